@@ -1,0 +1,8 @@
+namespace CakeRun.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
