@@ -1,0 +1,115 @@
+using CakeRun.Engine.Scenes;
+
+namespace CakeRun.Engine.Pools;
+
+/// <summary>
+/// Inactive copies of one template under one parent. Spawning activates a copy (its enable hooks run) and then
+/// calls its spawn handler; despawning calls the despawn handler, deactivates the copy and puts it back under the
+/// parent it was made under. An empty pool makes another copy: pools never refuse.
+/// </summary>
+public sealed class Pool<T> : IPool, IPrefillable
+    where T : Component
+{
+    private readonly Func<SceneObject> template;
+    private readonly Transform parent;
+    private readonly Stack<T> inactive = new();
+    private readonly int initialSize;
+    private bool prefilled;
+
+    public Pool(Scene scene, Func<SceneObject> template, int initialSize, Transform parent, string? id = null)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(template);
+        ArgumentNullException.ThrowIfNull(parent);
+        ArgumentOutOfRangeException.ThrowIfNegative(initialSize);
+        this.template = template;
+        this.parent = parent;
+        this.initialSize = initialSize;
+        Id = id;
+        Scene = scene;
+        scene.RegisterPool(this);
+    }
+
+    public Scene Scene { get; }
+
+    public string? Id { get; }
+
+    public int CountAll { get; private set; }
+
+    public int CountInactive => inactive.Count;
+
+    public int CountActive => CountAll - inactive.Count;
+
+    public T Spawn()
+    {
+        var item = TakeAndActivate();
+        if (item is IPoolSpawnHandler handler)
+        {
+            handler.OnSpawned(this);
+        }
+
+        return item;
+    }
+
+    public T Spawn<TParam>(TParam parameters)
+    {
+        var item = TakeAndActivate();
+        if (item is IPoolSpawnHandler<TParam> handler)
+        {
+            handler.OnSpawned(parameters, this);
+        }
+
+        return item;
+    }
+
+    public void Despawn(T item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (item is IPoolDespawnHandler handler)
+        {
+            handler.OnDespawned();
+        }
+
+        item.Object.SetActive(false);
+        if (item.Transform.Parent != parent)
+        {
+            item.Transform.SetParent(parent, false);
+        }
+
+        inactive.Push(item);
+    }
+
+    void IPool.Despawn(Component item) => Despawn((T)item);
+
+    void IPrefillable.Prefill()
+    {
+        if (prefilled)
+        {
+            return;
+        }
+
+        prefilled = true;
+        for (var i = CountAll; i < initialSize; i++)
+        {
+            inactive.Push(MakeCopy());
+        }
+    }
+
+    private T TakeAndActivate()
+    {
+        var item = inactive.Count > 0 ? inactive.Pop() : MakeCopy();
+        item.Object.SetActive(true);
+        return item;
+    }
+
+    private T MakeCopy()
+    {
+        var root = template();
+        root.SetActive(false);
+        root.Transform.SetParent(parent, false);
+        var item = root.GetComponent<T>()
+            ?? throw new InvalidOperationException($"The template of pool '{Id ?? typeof(T).Name}' has no {typeof(T).Name} on its root.");
+        CountAll++;
+        return item;
+    }
+}

@@ -1,0 +1,62 @@
+using CakeRun.Engine.Scenes;
+
+namespace CakeRun.Engine.Rendering;
+
+/// <summary>Draws a mesh at its object's placement, one material per sub-mesh.</summary>
+public sealed class MeshRenderer : Component
+{
+    private Material[] materials = [];
+    private bool ownsMaterials;
+
+    public Mesh? Mesh { get; set; }
+
+    /// <summary>The shared materials; editing one changes every renderer that shares it.</summary>
+    public Material[] SharedMaterials
+    {
+        get => materials;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            materials = value;
+            ownsMaterials = false;
+        }
+    }
+
+    public Material? SharedMaterial
+    {
+        get => materials.Length > 0 ? materials[0] : null;
+        set
+        {
+            materials = value is null ? [] : [value];
+            ownsMaterials = false;
+        }
+    }
+
+    /// <summary>This renderer's own copies of its materials, made on first use so that edits stay local.</summary>
+    public Material[] Materials
+    {
+        get
+        {
+            if (!ownsMaterials)
+            {
+                var copies = new Material[materials.Length];
+                for (var i = 0; i < copies.Length; i++)
+                {
+                    copies[i] = materials[i].Clone();
+                }
+
+                materials = copies;
+                ownsMaterials = true;
+            }
+
+            return materials;
+        }
+    }
+
+    public Material? Material => Materials.Length > 0 ? Materials[0] : null;
+
+    public bool CastsShadow { get; set; } = true;
+
+    /// <summary>Whether the main camera saw this renderer in the last drawn frame.</summary>
+    public bool IsVisible { get; internal set; }
+}

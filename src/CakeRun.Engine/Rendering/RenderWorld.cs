@@ -1,0 +1,89 @@
+using CakeRun.Engine.Scenes;
+
+namespace CakeRun.Engine.Rendering;
+
+/// <summary>What a scene has to draw: the enabled renderers, cameras and lights, kept as they come and go.</summary>
+public sealed class RenderWorld : ISceneModule
+{
+    private readonly List<MeshRenderer> renderers = [];
+    private readonly List<Camera> cameras = [];
+    private readonly List<DirectionalLight> lights = [];
+
+    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    public IReadOnlyList<DirectionalLight> Lights => lights;
+
+    /// <summary>The drawing camera: the enabled camera with the highest depth, or null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            for (var i = 0; i < cameras.Count; i++)
+            {
+                if (best is null || cameras[i].Depth > best.Depth)
+                {
+                    best = cameras[i];
+                }
+            }
+
+            return best;
+        }
+    }
+
+    public DirectionalLight? MainLight => lights.Count > 0 ? lights[0] : null;
+
+    void ISceneModule.OnComponentEnabled(Component component)
+    {
+        switch (component)
+        {
+            case MeshRenderer r:
+                renderers.Add(r);
+                break;
+            case Camera c:
+                cameras.Add(c);
+                break;
+            case DirectionalLight l:
+                lights.Add(l);
+                break;
+        }
+    }
+
+    void ISceneModule.OnComponentDisabled(Component component)
+    {
+        switch (component)
+        {
+            case MeshRenderer r:
+                r.IsVisible = false;
+                SwapRemove(renderers, r);
+                break;
+            case Camera c:
+                cameras.Remove(c);
+                break;
+            case DirectionalLight l:
+                lights.Remove(l);
+                break;
+        }
+    }
+
+    void ISceneModule.OnSceneUnloaded()
+    {
+        renderers.Clear();
+        cameras.Clear();
+        lights.Clear();
+    }
+
+    private static void SwapRemove(List<MeshRenderer> list, MeshRenderer item)
+    {
+        var i = list.IndexOf(item);
+        if (i < 0)
+        {
+            return;
+        }
+
+        list[i] = list[^1];
+        list.RemoveAt(list.Count - 1);
+    }
+}

@@ -1,0 +1,89 @@
+using System.Collections;
+using CakeRun.Engine.Scenes;
+
+namespace CakeRun.Engine.Routines;
+
+/// <summary>
+/// A running iterator method. Each yield pauses it until a later frame:
+/// <c>null</c> waits one frame, a <see cref="Func{Boolean}"/> waits until it returns true, a <see cref="Task"/> waits
+/// until it completes, and another <see cref="IEnumerator"/> runs to its end first.
+/// </summary>
+public sealed class Routine
+{
+    private readonly Stack<IEnumerator> stack = new();
+    private object? waitingOn;
+
+    internal Routine(IEnumerator body, Component? owner)
+    {
+        stack.Push(body);
+        Owner = owner;
+    }
+
+    public Component? Owner { get; }
+
+    public bool IsRunning { get; private set; } = true;
+
+    public void Stop()
+    {
+        IsRunning = false;
+        stack.Clear();
+        waitingOn = null;
+    }
+
+    /// <summary>Runs the routine up to its next pause. Returns false once it has finished or was stopped.</summary>
+    internal bool Advance()
+    {
+        if (!IsRunning)
+        {
+            return false;
+        }
+
+        if (Owner is not null && !Owner.IsActiveAndEnabled)
+        {
+            Stop();
+            return false;
+        }
+
+        if (!IsSatisfied(waitingOn))
+        {
+            return true;
+        }
+
+        waitingOn = null;
+        while (stack.Count > 0)
+        {
+            var top = stack.Peek();
+            if (!top.MoveNext())
+            {
+                stack.Pop();
+                continue;
+            }
+
+            var yielded = top.Current;
+            if (yielded is IEnumerator nested)
+            {
+                stack.Push(nested);
+                continue;
+            }
+
+            if (yielded is null || !IsSatisfied(yielded))
+            {
+                waitingOn = yielded;
+                return true;
+            }
+
+            // Already satisfied (a finished task, a true condition): keep going in this frame.
+        }
+
+        IsRunning = false;
+        return false;
+    }
+
+    private static bool IsSatisfied(object? wait) => wait switch
+    {
+        null => true,
+        Func<bool> condition => condition(),
+        Task task => task.IsCompleted,
+        _ => true,
+    };
+}

@@ -1,0 +1,84 @@
+using CakeRun.Engine.Time;
+
+namespace CakeRun.Engine.Scenes;
+
+/// <summary>
+/// A piece of behaviour or data on a scene object. Lifecycle hooks are virtual; per-frame work is opt-in through
+/// the hook interfaces (<see cref="IFrameHook"/>, <see cref="IPhysicsStepHook"/>, <see cref="ILateFrameHook"/>).
+/// </summary>
+public abstract class Component
+{
+    private bool enabled = true;
+
+    public SceneObject Object { get; internal set; } = null!;
+
+    public Transform Transform => Object.Transform;
+
+    /// <summary>The scene the object lives in, once it is attached.</summary>
+    public Scene? Scene => Object?.Scene;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+
+            enabled = value;
+            Object?.Scene?.OnComponentEnabledChanged(this);
+        }
+    }
+
+    /// <summary>Enabled, on an object active in the hierarchy, in a running scene: hooks reach it.</summary>
+    public bool IsActiveAndEnabled => IsLive;
+
+    internal bool IsLive { get; set; }
+
+    internal bool IsCreated { get; set; }
+
+    internal bool IsInjected { get; set; }
+
+    internal bool IsFirstFrameDone { get; set; }
+
+    internal bool IsQueuedForFirstFrame { get; set; }
+
+    internal bool IsDestroyed { get; set; }
+
+    internal bool HooksRegistered { get; set; }
+
+    /// <summary>The frame clock of the running game; valid from the creation hook on.</summary>
+    protected FrameClock Clock => Scene?.Clock ?? throw new InvalidOperationException("The component is not in a scene.");
+
+    /// <summary>Called once, when the object is first active in a running scene, after injection.</summary>
+    protected internal virtual void OnCreated()
+    {
+    }
+
+    /// <summary>Called each time the component starts receiving hooks.</summary>
+    protected internal virtual void OnEnabled()
+    {
+    }
+
+    /// <summary>Called each time the component stops receiving hooks, and before destruction.</summary>
+    protected internal virtual void OnDisabled()
+    {
+    }
+
+    /// <summary>Called once, at the start of the first frame after the component was first enabled.</summary>
+    protected internal virtual void OnFirstFrame()
+    {
+    }
+
+    /// <summary>Called once when the object or the component is destroyed (only if it was created).</summary>
+    protected internal virtual void OnDestroyed()
+    {
+    }
+
+    public T? GetComponent<T>()
+        where T : class => Object.GetComponent<T>();
+
+    public override string ToString() => $"{GetType().Name} on {Object?.Path ?? "(no object)"}";
+}

@@ -1,0 +1,677 @@
+using CakeRun.Engine.Diagnostics;
+using CakeRun.Engine.Injection;
+using CakeRun.Engine.Pools;
+
+namespace CakeRun.Engine.Scenes;
+
+public sealed partial class Scene
+{
+    private readonly List<IPrefillable> pendingPools = [];
+    private readonly List<Component> firstFrameQueue = [];
+    private readonly List<Component> firstFrameBatch = [];
+    private readonly List<SceneObject> destroyQueue = [];
+    private readonly List<Component> destroyComponentQueue = [];
+    private readonly List<List<SceneObject>> scratchLists = [];
+    private int scratchDepth;
+    private int attachDepth;
+
+    /// <summary>
+    /// Runs the lifecycle of the objects built so far: installers bind, pools fill, every component is injected,
+    /// then creation hooks and enable hooks run (hierarchy order). First-frame hooks follow at the next frame.
+    /// </summary>
+    public void Start()
+    {
+        if (IsStarted)
+        {
+            throw new InvalidOperationException($"Scene '{Name}' has already started.");
+        }
+
+        var all = new List<SceneObject>();
+        CollectAll(all);
+        RunInstallers(all);
+        PrefillPendingPools();
+        all.Clear();
+        CollectAll(all);
+        InjectAll(all);
+        IsStarted = true;
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i].ActiveInHierarchy && !all[i].IsDestroyed)
+            {
+                CreateComponents(all[i]);
+            }
+        }
+
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i].ActiveInHierarchy && !all[i].IsDestroyed)
+            {
+                EnableComponents(all[i]);
+            }
+        }
+    }
+
+    /// <summary>Removes the object and its descendants at the end of the frame.</summary>
+    public void Destroy(SceneObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        if (obj.Scene == this && !obj.IsDestroyed && !destroyQueue.Contains(obj))
+        {
+            destroyQueue.Add(obj);
+        }
+    }
+
+    /// <summary>Removes one component at the end of the frame.</summary>
+    public void Destroy(Component component)
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        if (component.Scene == this && !component.IsDestroyed && !destroyComponentQueue.Contains(component))
+        {
+            destroyComponentQueue.Add(component);
+        }
+    }
+
+    /// <summary>Tears the scene down: every component is disabled and destroyed, every module released.</summary>
+    public void Unload()
+    {
+        if (IsUnloaded)
+        {
+            return;
+        }
+
+        for (var i = roots.Count - 1; i >= 0; i--)
+        {
+            DestroyNow(roots[i]);
+        }
+
+        for (var i = 0; i < modules.Count; i++)
+        {
+            modules[i].OnSceneUnloaded();
+        }
+
+        IsUnloaded = true;
+    }
+
+    /// <summary>The injection scope that serves <paramref name="obj"/>: its own, the nearest ancestor's, or the scene's.</summary>
+    public Scope ScopeOf(SceneObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        if (obj.OwnsScope)
+        {
+            obj.OwnScope ??= new Scope(obj.Transform.Parent is { } p ? ScopeOf(p.Object) : Scope, obj.Path);
+            return obj.OwnScope;
+        }
+
+        return obj.Transform.Parent is { } parent ? ScopeOf(parent.Object) : Scope;
+    }
+
+    internal void RegisterPool(IPrefillable pool)
+    {
+        pendingPools.Add(pool);
+        if (IsStarted && attachDepth == 0)
+        {
+            PrefillPendingPools();
+        }
+    }
+
+    internal void Attach(SceneObject root)
+    {
+        if (root.Transform.Parent is null)
+        {
+            roots.Add(root);
+        }
+
+        SetSceneRecursive(root, this);
+        if (!IsStarted)
+        {
+            return;
+        }
+
+        var batch = new List<SceneObject>();
+        CollectSubtree(root, batch);
+        attachDepth++;
+        try
+        {
+            RunInstallers(batch);
+        }
+        finally
+        {
+            attachDepth--;
+        }
+
+        if (attachDepth == 0)
+        {
+            PrefillPendingPools();
+        }
+
+        InjectAll(batch);
+        if (root.ActiveInHierarchy)
+        {
+            ActivateSubtree(root);
+        }
+    }
+
+    internal void OnReparented(SceneObject obj, Transform? oldParent)
+    {
+        if (oldParent is null)
+        {
+            roots.Remove(obj);
+        }
+
+        if (obj.Transform.Parent is null)
+        {
+            roots.Add(obj);
+        }
+
+        if (!IsStarted)
+        {
+            return;
+        }
+
+        var wasActive = obj.ActiveSelf && (oldParent?.Object.ActiveInHierarchy ?? true);
+        var isActive = obj.ActiveInHierarchy;
+        if (wasActive != isActive)
+        {
+            OnActiveInHierarchyChanged(obj, isActive);
+        }
+    }
+
+    internal void OnActiveInHierarchyChanged(SceneObject obj, bool nowActive)
+    {
+        if (!IsStarted || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        if (nowActive)
+        {
+            ActivateSubtree(obj);
+        }
+        else
+        {
+            DeactivateSubtree(obj);
+        }
+    }
+
+    internal void OnComponentEnabledChanged(Component component)
+    {
+        var obj = component.Object;
+        if (!IsStarted || obj.IsDestroyed || component.IsDestroyed || !obj.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (component.Enabled && !component.IsLive)
+        {
+            EnsureCreated(component);
+            Enable(component);
+        }
+        else if (!component.Enabled && component.IsLive)
+        {
+            Disable(component);
+        }
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        if (!IsStarted)
+        {
+            return;
+        }
+
+        if (component is Installer installer)
+        {
+            installer.RunInstall(ScopeOf(component.Object));
+            PrefillPendingPools();
+        }
+
+        Inject(component);
+        if (component.Object.ActiveInHierarchy)
+        {
+            EnsureCreated(component);
+            if (component.Enabled && component.Object.ActiveInHierarchy && !component.IsLive)
+            {
+                Enable(component);
+            }
+        }
+    }
+
+    private static void SetSceneRecursive(SceneObject obj, Scene? scene)
+    {
+        obj.Scene = scene;
+        var children = obj.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            SetSceneRecursive(children[i].Object, scene);
+        }
+    }
+
+    private static void CollectSubtree(SceneObject obj, List<SceneObject> into)
+    {
+        into.Add(obj);
+        var children = obj.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CollectSubtree(children[i].Object, into);
+        }
+    }
+
+    private void CollectAll(List<SceneObject> into)
+    {
+        for (var i = 0; i < roots.Count; i++)
+        {
+            CollectSubtree(roots[i], into);
+        }
+    }
+
+    private void RunInstallers(List<SceneObject> objects)
+    {
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var components = objects[i].Components;
+            for (var c = 0; c < components.Count; c++)
+            {
+                if (components[c] is Installer installer)
+                {
+                    installer.RunInstall(ScopeOf(objects[i]));
+                }
+            }
+        }
+    }
+
+    private void PrefillPendingPools()
+    {
+        while (pendingPools.Count > 0)
+        {
+            var pool = pendingPools[^1];
+            pendingPools.RemoveAt(pendingPools.Count - 1);
+            pool.Prefill();
+        }
+    }
+
+    private void InjectAll(List<SceneObject> objects)
+    {
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var components = objects[i].Components;
+            for (var c = 0; c < components.Count; c++)
+            {
+                Inject(components[c]);
+            }
+        }
+    }
+
+    private void Inject(Component component)
+    {
+        if (component.IsInjected)
+        {
+            return;
+        }
+
+        Injector.Inject(component, ScopeOf(component.Object), component.Object.Path);
+        component.IsInjected = true;
+    }
+
+    private void ActivateSubtree(SceneObject root)
+    {
+        // Hooks may activate other objects, so each nesting level gets its own reusable list.
+        var batch = RentScratch();
+        try
+        {
+            CollectActive(root, batch);
+            for (var i = 0; i < batch.Count; i++)
+            {
+                if (batch[i].ActiveInHierarchy && !batch[i].IsDestroyed)
+                {
+                    CreateComponents(batch[i]);
+                    EnableComponents(batch[i]);
+                }
+            }
+        }
+        finally
+        {
+            ReturnScratch(batch);
+        }
+    }
+
+    private void DeactivateSubtree(SceneObject root)
+    {
+        var batch = RentScratch();
+        try
+        {
+            CollectActive(root, batch);
+            for (var i = 0; i < batch.Count; i++)
+            {
+                var components = batch[i].Components;
+                for (var c = 0; c < components.Count; c++)
+                {
+                    if (components[c].IsLive)
+                    {
+                        Disable(components[c]);
+                    }
+                }
+            }
+        }
+        finally
+        {
+            ReturnScratch(batch);
+        }
+    }
+
+    private List<SceneObject> RentScratch()
+    {
+        if (scratchDepth == scratchLists.Count)
+        {
+            scratchLists.Add([]);
+        }
+
+        return scratchLists[scratchDepth++];
+    }
+
+    private void ReturnScratch(List<SceneObject> list)
+    {
+        list.Clear();
+        scratchDepth--;
+    }
+
+    private static void CollectActive(SceneObject obj, List<SceneObject> into)
+    {
+        if (!obj.ActiveSelf)
+        {
+            return;
+        }
+
+        into.Add(obj);
+        var children = obj.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CollectActive(children[i].Object, into);
+        }
+    }
+
+    private void CreateComponents(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var c = 0; c < components.Count; c++)
+        {
+            EnsureCreated(components[c]);
+        }
+    }
+
+    private void EnableComponents(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var c = 0; c < components.Count; c++)
+        {
+            var component = components[c];
+            if (component.Enabled && !component.IsLive && !component.IsDestroyed && obj.ActiveInHierarchy)
+            {
+                Enable(component);
+            }
+        }
+    }
+
+    private void EnsureCreated(Component component)
+    {
+        if (component.IsCreated || component.IsDestroyed)
+        {
+            return;
+        }
+
+        Inject(component);
+        component.IsCreated = true;
+        try
+        {
+            component.OnCreated();
+        }
+        catch (Exception e)
+        {
+            ReportHookFailure(component, "creation hook", e);
+        }
+    }
+
+    private void Enable(Component component)
+    {
+        component.IsLive = true;
+        try
+        {
+            component.OnEnabled();
+        }
+        catch (Exception e)
+        {
+            ReportHookFailure(component, "enable hook", e);
+        }
+
+        if (!component.IsLive)
+        {
+            return;
+        }
+
+        for (var i = 0; i < modules.Count; i++)
+        {
+            modules[i].OnComponentEnabled(component);
+        }
+
+        if (component.IsFirstFrameDone)
+        {
+            RegisterHooks(component);
+        }
+        else if (!component.IsQueuedForFirstFrame)
+        {
+            component.IsQueuedForFirstFrame = true;
+            firstFrameQueue.Add(component);
+        }
+    }
+
+    private void Disable(Component component)
+    {
+        component.IsLive = false;
+        UnregisterHooks(component);
+        for (var i = 0; i < modules.Count; i++)
+        {
+            modules[i].OnComponentDisabled(component);
+        }
+
+        try
+        {
+            component.OnDisabled();
+        }
+        catch (Exception e)
+        {
+            ReportHookFailure(component, "disable hook", e);
+        }
+    }
+
+    private void RegisterHooks(Component component)
+    {
+        if (component.HooksRegistered)
+        {
+            return;
+        }
+
+        component.HooksRegistered = true;
+        if (component is IFrameHook frame)
+        {
+            frameHooks.Add(frame);
+        }
+
+        if (component is IPhysicsStepHook physics)
+        {
+            physicsHooks.Add(physics);
+        }
+
+        if (component is ILateFrameHook late)
+        {
+            lateHooks.Add(late);
+        }
+    }
+
+    private void UnregisterHooks(Component component)
+    {
+        if (!component.HooksRegistered)
+        {
+            return;
+        }
+
+        component.HooksRegistered = false;
+        if (component is IFrameHook frame)
+        {
+            frameHooks.Remove(frame);
+        }
+
+        if (component is IPhysicsStepHook physics)
+        {
+            physicsHooks.Remove(physics);
+        }
+
+        if (component is ILateFrameHook late)
+        {
+            lateHooks.Remove(late);
+        }
+    }
+
+    private void RunFirstFrameHooks()
+    {
+        // Components enabled by a first-frame hook get theirs in the same frame, before any per-frame hook.
+        for (var round = 0; round < 16 && firstFrameQueue.Count > 0; round++)
+        {
+            firstFrameBatch.Clear();
+            firstFrameBatch.AddRange(firstFrameQueue);
+            firstFrameQueue.Clear();
+            for (var i = 0; i < firstFrameBatch.Count; i++)
+            {
+                var component = firstFrameBatch[i];
+                component.IsQueuedForFirstFrame = false;
+                if (!component.IsLive || component.IsFirstFrameDone)
+                {
+                    continue;
+                }
+
+                component.IsFirstFrameDone = true;
+                try
+                {
+                    component.OnFirstFrame();
+                }
+                catch (Exception e)
+                {
+                    ReportHookFailure(component, "first-frame hook", e);
+                }
+
+                if (component.IsLive)
+                {
+                    RegisterHooks(component);
+                }
+            }
+        }
+
+        firstFrameBatch.Clear();
+    }
+
+    private void RunDestruction()
+    {
+        for (var i = 0; i < destroyComponentQueue.Count; i++)
+        {
+            DestroyComponentNow(destroyComponentQueue[i]);
+        }
+
+        destroyComponentQueue.Clear();
+        for (var i = 0; i < destroyQueue.Count; i++)
+        {
+            DestroyNow(destroyQueue[i]);
+        }
+
+        destroyQueue.Clear();
+    }
+
+    private void DestroyComponentNow(Component component)
+    {
+        if (component.IsDestroyed)
+        {
+            return;
+        }
+
+        if (component.IsLive)
+        {
+            Disable(component);
+        }
+
+        component.IsDestroyed = true;
+        if (component.IsCreated)
+        {
+            try
+            {
+                component.OnDestroyed();
+            }
+            catch (Exception e)
+            {
+                ReportHookFailure(component, "destruction hook", e);
+            }
+        }
+
+        component.Object.RemoveComponent(component);
+    }
+
+    private void DestroyNow(SceneObject root)
+    {
+        if (root.IsDestroyed || root.Scene != this)
+        {
+            return;
+        }
+
+        var subtree = RentScratch();
+        CollectSubtree(root, subtree);
+        for (var i = 0; i < subtree.Count; i++)
+        {
+            var components = subtree[i].Components;
+            for (var c = 0; c < components.Count; c++)
+            {
+                if (components[c].IsLive)
+                {
+                    Disable(components[c]);
+                }
+            }
+        }
+
+        for (var i = 0; i < subtree.Count; i++)
+        {
+            var components = subtree[i].Components;
+            for (var c = 0; c < components.Count; c++)
+            {
+                var component = components[c];
+                if (component.IsDestroyed)
+                {
+                    continue;
+                }
+
+                component.IsDestroyed = true;
+                if (component.IsCreated)
+                {
+                    try
+                    {
+                        component.OnDestroyed();
+                    }
+                    catch (Exception e)
+                    {
+                        ReportHookFailure(component, "destruction hook", e);
+                    }
+                }
+            }
+
+            subtree[i].IsDestroyed = true;
+        }
+
+        if (root.Transform.Parent is null)
+        {
+            roots.Remove(root);
+        }
+
+        root.Transform.DetachFromParent();
+        SetSceneRecursive(root, null);
+        ReturnScratch(subtree);
+    }
+
+    internal static void ReportHookFailure(Component component, string hook, Exception e)
+    {
+        Log.Error($"{component.Object.Path} ({component.GetType().Name}) threw in its {hook}: {e}");
+    }
+}
