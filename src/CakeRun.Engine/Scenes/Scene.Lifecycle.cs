@@ -374,18 +374,17 @@ public sealed partial class Scene
         scratchDepth--;
     }
 
-    private static void CollectActive(SceneObject obj, List<SceneObject> into)
+    /// <summary>The root and every descendant whose own flag lets the change through.</summary>
+    private static void CollectActive(SceneObject root, List<SceneObject> into)
     {
-        if (!obj.ActiveSelf)
-        {
-            return;
-        }
-
-        into.Add(obj);
-        var children = obj.Transform.ChildList;
+        into.Add(root);
+        var children = root.Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
-            CollectActive(children[i].Object, into);
+            if (children[i].Object.ActiveSelf)
+            {
+                CollectActive(children[i].Object, into);
+            }
         }
     }
 
