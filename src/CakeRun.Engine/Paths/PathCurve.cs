@@ -4,7 +4,7 @@ namespace CakeRun.Engine.Paths;
 
 /// <summary>
 /// A smooth open curve in world space through control points (centripetal Catmull-Rom, so it neither overshoots
-/// nor loops between close points), with an up vector per control point blended along it. An arc-length table is
+/// nor loops between close points; straightening out at both ends), with an up vector per control point blended along it. An arc-length table is
 /// built once; every query is by distance along the curve (or by fraction = distance / <see cref="Length"/>) and
 /// allocates nothing.
 /// </summary>
@@ -135,24 +135,46 @@ public sealed partial class PathCurve
     {
         var p1 = points[i];
         var p2 = points[i + 1];
+        var chord = p2 - p1;
+        var hasBefore = i > 0;
+        var hasAfter = i + 2 < points.Length;
+        var m1 = hasBefore ? InnerTangentAtStart(points[i - 1], p1, p2) : default;
+        var m2 = hasAfter ? InnerTangentAtEnd(p1, p2, points[i + 2]) : default;
 
-        // Past the ends, mirror the neighbour so the end tangent follows the first (last) chord.
-        var p0 = i > 0 ? points[i - 1] : (2f * p1) - p2;
-        var p3 = i + 2 < points.Length ? points[i + 2] : (2f * p2) - p1;
-
-        // Centripetal knot spacing: square root of the chord lengths.
-        var d01 = MathF.Sqrt(Vector3.Distance(p0, p1));
-        var d12 = MathF.Sqrt(Vector3.Distance(p1, p2));
-        var d23 = MathF.Sqrt(Vector3.Distance(p2, p3));
-
-        // Tangents of the Catmull-Rom segment rescaled to u in [0, 1] (Hermite form).
-        var m1 = d12 * (((p1 - p0) / d01) - ((p2 - p0) / (d01 + d12)) + ((p2 - p1) / d12));
-        var m2 = d12 * (((p2 - p1) / d12) - ((p3 - p1) / (d12 + d23)) + ((p3 - p2) / d23));
+        // At the ends the curve straightens out (no curvature), as a natural spline does.
+        if (!hasBefore && !hasAfter)
+        {
+            m1 = chord;
+            m2 = chord;
+        }
+        else if (!hasBefore)
+        {
+            m1 = ((3f * chord) - m2) * 0.5f;
+        }
+        else if (!hasAfter)
+        {
+            m2 = ((3f * chord) - m1) * 0.5f;
+        }
 
         coeffA[i] = p1;
         coeffB[i] = m1;
-        coeffC[i] = (3f * (p2 - p1)) - (2f * m1) - m2;
-        coeffD[i] = (2f * (p1 - p2)) + m1 + m2;
+        coeffC[i] = (3f * chord) - (2f * m1) - m2;
+        coeffD[i] = (-2f * chord) + m1 + m2;
+    }
+
+    // Centripetal Catmull-Rom tangents (knots spaced by the square root of the chords), scaled to the segment p1-p2.
+    private static Vector3 InnerTangentAtStart(Vector3 p0, Vector3 p1, Vector3 p2)
+    {
+        var d01 = MathF.Sqrt(Vector3.Distance(p0, p1));
+        var d12 = MathF.Sqrt(Vector3.Distance(p1, p2));
+        return d12 * (((p1 - p0) / d01) - ((p2 - p0) / (d01 + d12)) + ((p2 - p1) / d12));
+    }
+
+    private static Vector3 InnerTangentAtEnd(Vector3 p1, Vector3 p2, Vector3 p3)
+    {
+        var d12 = MathF.Sqrt(Vector3.Distance(p1, p2));
+        var d23 = MathF.Sqrt(Vector3.Distance(p2, p3));
+        return d12 * (((p2 - p1) / d12) - ((p3 - p1) / (d12 + d23)) + ((p3 - p2) / d23));
     }
 
     private Vector3 Evaluate(int segment, float u) =>
