@@ -122,9 +122,7 @@ public sealed class LifecycleTests
     {
         var journal = new List<string>();
         var sink = new ListLogSink();
-        var previous = Log.Sink;
-        Log.Sink = sink;
-        try
+        using (Log.Capture(sink))
         {
             var host = TestWorld.Host(scene =>
             {
@@ -141,10 +139,6 @@ public sealed class LifecycleTests
             Assert.Equal(2, errors.Count);
             Assert.All(errors, m => Assert.Contains("Level/Bomb (Recorder)", m, StringComparison.Ordinal));
             Assert.All(errors, m => Assert.Contains("boom", m, StringComparison.Ordinal));
-        }
-        finally
-        {
-            Log.Sink = previous;
         }
     }
 
