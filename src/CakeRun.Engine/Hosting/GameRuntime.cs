@@ -26,7 +26,7 @@ public sealed partial class GameRuntime
         AppScope.Bind(Input);
         AppScope.Bind(WallClock);
         AppScope.Bind(Scenes);
-        Persistent = new Scene("Persistent", Clock, Input, AppScope);
+        Persistent = Scene.SharingScope("Persistent", Clock, Input, AppScope);
         Persistent.Start();
     }
 
