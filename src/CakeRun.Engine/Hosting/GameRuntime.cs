@@ -4,6 +4,7 @@ using CakeRun.Engine.Input;
 using CakeRun.Engine.Routines;
 using CakeRun.Engine.Scenes;
 using CakeRun.Engine.Time;
+using CakeRun.Engine.UI;
 
 namespace CakeRun.Engine.Hosting;
 
@@ -26,6 +27,7 @@ public sealed partial class GameRuntime
         AppScope.Bind(Input);
         AppScope.Bind(WallClock);
         AppScope.Bind(Scenes);
+        AppScope.Bind<IUiHitTest>(new RuntimeUiHitTest(this));
         Persistent = Scene.SharingScope("Persistent", Clock, Input, AppScope);
         Persistent.Start();
     }

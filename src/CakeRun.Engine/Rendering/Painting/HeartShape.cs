@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace CakeRun.Engine.Rendering.Painting;
 
-/// <summary>A heart whose tip is at <see cref="Center"/> minus half its size and whose lobes reach about half its size above.</summary>
+/// <summary>A heart centred on <see cref="Center"/>: its tip 0.55 × <see cref="Size"/> below, its lobes as far above.</summary>
 public readonly record struct HeartShape(Vector2 Center, float Size) : IShape
 {
     public float Distance(Vector2 point)
