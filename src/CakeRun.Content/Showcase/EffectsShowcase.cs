@@ -22,8 +22,8 @@ public sealed class EffectsShowcase : SceneDefinition
     {
         ArgumentNullException.ThrowIfNull(scene);
         var camera = scene.Create("Camera");
-        camera.Transform.Position = new Vector3(0f, 4.5f, -11f);
-        camera.Transform.LookAt(new Vector3(0f, 2.2f, 4f), Vector3.UnitY);
+        camera.Transform.Position = new Vector3(0f, 4f, -10f);
+        camera.Transform.LookAt(new Vector3(0f, 3f, 4f), Vector3.UnitY);
         camera.AddComponent<Camera>().FieldOfView = 55f;
         var sun = scene.Create("Sun");
         sun.Transform.LocalEulerAngles = new Vector3(55f, -30f, 0f);
@@ -80,7 +80,7 @@ public sealed class EffectsShowcase : SceneDefinition
         var confetti = ParticlePresets.Confetti(At(scene, "Confetti", new Vector3(7f, 0f, 7f)));
         confetti.Looping = true;
         confetti.Duration = 2.5f;
-        ParticlePresets.Fireworks(At(scene, "Fireworks", new Vector3(0f, 0f, 16f)));
+        ParticlePresets.Fireworks(At(scene, "Fireworks", new Vector3(0f, 0f, 24f)));
 
         var comet = At(scene, "Comet", new Vector3(0f, 1f, 4f));
         comet.Add(new MeshRenderer
