@@ -3,7 +3,6 @@ using CakeRun.Engine.Storage;
 
 namespace Foundation.Tests.Data;
 
-[Collection(LogSinkCollection.Name)]
 public sealed class DataMainStoreFileTests : IDisposable
 {
     private readonly TempDataFolder folder = new();
@@ -95,15 +94,9 @@ public sealed class DataMainStoreFileTests : IDisposable
         Directory.CreateDirectory(folder.New);
         var store = new DataMainStore(folder.Folder);
         var sink = new ListLogSink();
-        var previousSink = Log.Sink;
-        Log.Sink = sink;
-        try
+        using (Log.Capture(sink))
         {
             store.SetDataMain(DataMainPeremen.nLevel, 4, true);
-        }
-        finally
-        {
-            Log.Sink = previousSink;
         }
 
         var line = Assert.Single(sink.Lines);
