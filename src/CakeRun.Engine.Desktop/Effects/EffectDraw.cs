@@ -1,5 +1,6 @@
 using System.Numerics;
 using CakeRun.Engine.Desktop.Rendering;
+using CakeRun.Engine.Effects;
 using Raylib_cs;
 using Color = CakeRun.Engine.Rendering.Color;
 
@@ -34,8 +35,9 @@ internal static class EffectDraw
         context.SetCulling(true);
     }
 
-    public static void SetBlend(Engine.Effects.EffectBlend blend) =>
-        Rlgl.SetBlendMode(blend == Engine.Effects.EffectBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
+    /// <summary>Changing the mode draws what the batch holds first, so call it between runs of quads.</summary>
+    public static void SetBlend(EffectBlend blend) =>
+        Rlgl.SetBlendMode(blend == EffectBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
 
     public static void Vertex(Vector3 p, float u, float v, Color c)
     {

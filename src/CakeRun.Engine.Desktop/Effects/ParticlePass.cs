@@ -15,9 +15,9 @@ internal sealed class ParticlePass : IDrawPass, IDisposable
     private const int QuadsPerRun = 1024;
 
     private readonly SoftSprite sprite = new();
-    private readonly List<ParticleSystem> blended = [];
-    private readonly List<ParticleSystem> additive = [];
-    private readonly List<float> blendedDepth = [];
+    private readonly List<ParticleSystem> blended = new(16);
+    private readonly List<ParticleSystem> additive = new(16);
+    private readonly List<float> blendedDepth = new(16);
     private float[] depths = new float[256];
     private int[] order = new int[256];
     private ParticleSystem[] blendedSorted = new ParticleSystem[16];
@@ -118,7 +118,7 @@ internal sealed class ParticlePass : IDrawPass, IDisposable
         var scale = local ? MathF.Max(MathF.Abs(system.Transform.LossyScale.X), 1e-4f) : 1f;
         var view = context.View;
         var count = particles.Length;
-        EnsureOrder(count);
+        EnsureOrder(system.MaxParticles);
         for (var i = 0; i < count; i++)
         {
             order[i] = i;
@@ -154,6 +154,7 @@ internal sealed class ParticlePass : IDrawPass, IDisposable
         }
     }
 
+    /// <summary>Sized by capacity, not by the live count, so a filling system does not make the buffers grow frame by frame.</summary>
     private void EnsureOrder(int count)
     {
         if (order.Length >= count)

@@ -2,6 +2,7 @@ using System.Numerics;
 using CakeRun.Engine.Desktop.Rendering;
 using CakeRun.Engine.Effects;
 using Raylib_cs;
+using Color = CakeRun.Engine.Rendering.Color;
 
 namespace CakeRun.Engine.Desktop.Effects;
 
@@ -71,10 +72,10 @@ internal sealed class TrailPass : IDrawPass, IDisposable
             return count;
         }
 
-        if (points.Length < count)
+        if (points.Length < trail.MaxPoints + 1)
         {
-            points = new Vector3[count * 2];
-            distances = new float[count * 2];
+            points = new Vector3[trail.MaxPoints + 1];
+            distances = new float[trail.MaxPoints + 1];
         }
 
         var k = 0;
@@ -104,7 +105,7 @@ internal sealed class TrailPass : IDrawPass, IDisposable
         Rlgl.CheckRenderBatchLimit((n - 1) * 4);
         Rlgl.Begin(DrawMode.Quads);
         var previousSide = Vector3.Zero;
-        var previousColor = default(Engine.Rendering.Color);
+        var previousColor = default(Color);
         for (var k = 0; k < n; k++)
         {
             var t = distances[k] / total;
