@@ -65,7 +65,7 @@ public sealed class DrawContext
     {
         ArgumentNullException.ThrowIfNull(mesh);
         ArgumentNullException.ThrowIfNull(material);
-        var gpu = meshes.Get(mesh, Frame);
+        var gpu = meshes.Get(mesh);
         if (gpu.IsEmpty || lit is null)
         {
             return;
@@ -101,8 +101,8 @@ public sealed class DrawContext
         if (light is not null)
         {
             LightDirection = SafeNormalize(light.Transform.Forward, -Vector3.UnitY);
-            LightColor = ShaderUniforms.Rgb(light.Color) * Math.Max(0f, light.Intensity);
-            AmbientColor = ShaderUniforms.Rgb(light.Ambient);
+            LightColor = ColorConversion.Rgb(light.Color) * Math.Max(0f, light.Intensity);
+            AmbientColor = ColorConversion.Rgb(light.Ambient);
         }
         else
         {

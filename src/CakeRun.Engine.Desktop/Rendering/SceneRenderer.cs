@@ -72,7 +72,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         context.Begin(current, persistent, width, height, lit);
-        Raylib.ClearBackground(ShaderUniforms.ToRaylib(context.Camera?.Background ?? Color.Black));
+        Raylib.ClearBackground(ColorConversion.ToRaylib(context.Camera?.Background ?? Color.Black));
         var inWorld = false;
         for (var i = 0; i < passes.Count; i++)
         {
