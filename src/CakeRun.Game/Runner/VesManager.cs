@@ -1,7 +1,7 @@
-using System.Numerics;
 using CakeRun.Engine.Injection;
 using CakeRun.Engine.Scenes;
 using CakeRun.Engine.Tweening;
+using CakeRun.Engine.UI;
 using Foundation;
 
 namespace CakeRun.Game.Runner;
@@ -25,7 +25,7 @@ public sealed class VesManager : AbstractService<VesManager>
     public float showVes { get; private set; } = 20f;
 
     /// <summary>The dial's needle, set in the scene.</summary>
-    public Transform? Rect_ui_ves { get; set; }
+    public RectTransform? Rect_ui_ves { get; set; }
 
     public void Plus_Ves(float plus)
     {
@@ -55,7 +55,12 @@ public sealed class VesManager : AbstractService<VesManager>
             return;
         }
 
-        tweens.KillTarget(Rect_ui_ves);
-        tweens.RotateLocalTo(Rect_ui_ves, new Vector3(0f, 0f, AngleFor(MainVes)), 2f).WithEase(Ease.ElasticOut);
+        var needle = Rect_ui_ves;
+        tweens.KillTarget(needle);
+
+        // The shortest way round from where the needle is now.
+        var from = needle.Rotation;
+        var to = from + EulerAngles.WrapSigned(AngleFor(MainVes) - from);
+        tweens.FromTo(from, to, 2f, angle => needle.Rotation = angle).WithEase(Ease.ElasticOut).WithTarget(needle);
     }
 }
