@@ -147,6 +147,9 @@ public sealed partial class PhysicsWorld
         body.Body.MotionType = body.MotionType;
         var t = body.Owner.Transform;
         SetPose(body, t.Position, t.Rotation);
+
+        // Pools place a spawned object right after enabling it: that move is a placement too, not a journey.
+        body.TeleportPending = true;
         if (body.Component is { } component)
         {
             component.TakePendingVelocities(out var linear, out var angular);

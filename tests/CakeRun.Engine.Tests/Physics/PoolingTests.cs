@@ -47,22 +47,35 @@ public sealed class PoolingTests
         Assert.Equal(5f, cake.Transform.Position.X, 3);
     }
 
-    [Fact]
-    public void RespawnedBody_IsPlacedWithoutSweeping_ThroughWhatLiesBetween()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void RespawnedKinematicBody_IsPlacedThere_NotSentTravelling(bool placedAfterEnabling)
     {
         var s = new PhysicsScene { World = { Gravity = Vector3.Zero } };
         var bystander = s.Box(Vector3.Zero);
-        var piece = s.Box(new Vector3(-10f, 0f, 0f), RigidBodyType.Kinematic);
+        var piece = s.Box(new Vector3(-2.2f, 0f, 0f), RigidBodyType.Kinematic);
         s.Steps(2);
 
         piece.Object.SetActive(false);
         s.Steps(1);
-        piece.Transform.Position = new Vector3(3f, 0f, 0f);
-        piece.Object.SetActive(true);
-        s.Steps(3);
+        if (placedAfterEnabling)
+        {
+            piece.Object.SetActive(true);
+            piece.Transform.Position = new Vector3(2.2f, 0f, 0f);
+        }
+        else
+        {
+            piece.Transform.Position = new Vector3(2.2f, 0f, 0f);
+            piece.Object.SetActive(true);
+        }
+
+        s.Steps(1);
+        Assert.Equal(Vector3.Zero, piece.Velocity);
+        s.Steps(2);
 
         Assert.Equal(Vector3.Zero, bystander.Transform.Position);
-        Assert.Equal(new Vector3(3f, 0f, 0f), piece.Transform.Position);
+        Assert.Equal(new Vector3(2.2f, 0f, 0f), piece.Transform.Position);
     }
 
     [Fact]

@@ -27,6 +27,40 @@ public sealed class RigidBodyTests
     }
 
     [Fact]
+    public void TurnedChildCollider_TakesItsObjectsRotation()
+    {
+        var s = new PhysicsScene { World = { Gravity = Vector3.Zero } };
+        var root = s.Object("body", new Vector3(0f, 5f, 0f));
+        root.AddComponent<RigidBody>();
+        var spike = s.Object("spike", Vector3.Zero, parent: root);
+        spike.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        var hull = spike.AddComponent<ConvexCollider>();
+        hull.SetPoints([new(-0.5f, 0f, -0.5f), new(0.5f, 0f, -0.5f), new(-0.5f, 0f, 0.5f), new(0.5f, 0f, 0.5f), new(0f, 2f, 0f)]);
+
+        s.Steps(1);
+
+        // A quarter turn about +Z takes the tip from +Y to -X; the inverse turn would point it to +X.
+        var bounds = hull.Bounds;
+        Assert.Equal(-2f, bounds.Min.X, 2);
+        Assert.Equal(0f, bounds.Max.X, 2);
+        Assert.Equal(4.5f, bounds.Min.Y, 2);
+        Assert.Equal(5.5f, bounds.Max.Y, 2);
+    }
+
+    [Fact]
+    public void Bounds_AreKnownBeforeTheFirstStep()
+    {
+        var s = new PhysicsScene();
+        var zone = s.Object("zone", new Vector3(10f, 0f, 0f)).AddComponent<BoxCollider>();
+        zone.Size = new Vector3(2f, 4f, 6f);
+
+        var bounds = zone.Bounds;
+
+        Assert.Equal(new Vector3(9f, -2f, -3f), bounds.Min);
+        Assert.Equal(new Vector3(11f, 2f, 3f), bounds.Max);
+    }
+
+    [Fact]
     public void Impulse_ChangesVelocityByImpulseOverMass()
     {
         var s = new PhysicsScene { World = { Gravity = Vector3.Zero } };

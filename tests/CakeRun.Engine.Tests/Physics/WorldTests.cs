@@ -15,6 +15,29 @@ public sealed class WorldTests
     }
 
     [Fact]
+    public void MultiThreadedStepping_LandsBodies_AndReportsEachTouchOnce()
+    {
+        var s = new PhysicsScene { World = { MultiThreaded = true } };
+        var ground = s.Ground();
+        var log = ground.Object.AddComponent<ContactRecorder>();
+        var zone = s.Trigger<BoxCollider>(s.Object("zone", new Vector3(0f, 1f, 0f)));
+        zone.Size = new Vector3(100f, 2f, 100f);
+        var zoneLog = zone.Object.AddComponent<ContactRecorder>();
+        var boxes = new List<RigidBody>();
+        for (var i = 0; i < 300; i++)
+        {
+            boxes.Add(s.Box(new Vector3((i % 20 * 2f) - 20f, 3f, (i / 20 * 2f) - 15f)));
+        }
+
+        s.AdvanceWorld(3f);
+
+        Assert.All(boxes, b => Assert.InRange(b.Transform.Position.Y, 0.45f, 0.55f));
+        Assert.Equal(300, log.Collisions.Count);
+        Assert.Equal(300, zoneLog.Entered.Distinct().Count());
+        Assert.Equal(300, zoneLog.Entered.Count);
+    }
+
+    [Fact]
     public void RunningScene_StepsItsWorldAtTheFixedRate_AndDeliversHooks()
     {
         var host = new HeadlessHost(new SceneList([new DropScene()]));
