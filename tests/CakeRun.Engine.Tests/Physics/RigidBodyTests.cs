@@ -148,6 +148,21 @@ public sealed class RigidBodyTests
     }
 
     [Fact]
+    public void VelocityGivenWhileStatic_StartsWhenTheBodyBecomesDynamic()
+    {
+        var s = new PhysicsScene { World = { Gravity = Vector3.Zero } };
+        var piece = s.Box(Vector3.Zero, RigidBodyType.Static);
+        piece.Velocity = new Vector3(0f, 0f, 3f);
+        s.Steps(5);
+        Assert.Equal(Vector3.Zero, piece.Transform.Position);
+
+        piece.Type = RigidBodyType.Dynamic;
+        s.AdvanceWorld(1f);
+
+        Assert.InRange(piece.Transform.Position.Z, 2.5f, 3.01f);
+    }
+
+    [Fact]
     public void ResizedCollider_IsRebuiltBeforeTheNextStep()
     {
         var s = new PhysicsScene();
