@@ -18,7 +18,7 @@ public class BeginSceneTests
     [Fact]
     public void BeginScene_HasACameraLookingDownTheTrack_ASun_AndADrawableMaterialPerSubMesh()
     {
-        var host = new HeadlessHost(BuildList.Create());
+        var host = new HeadlessHost(new SceneList([new BeginScene()]));
         var scene = host.Runtime.LoadScene(0);
         host.Step();
 
@@ -45,7 +45,7 @@ public class BeginSceneTests
     [Fact]
     public void Runner_StandsOnTheTrackFloor()
     {
-        var host = new HeadlessHost(BuildList.Create());
+        var host = new HeadlessHost(new SceneList([new BeginScene()]));
         var scene = host.Runtime.LoadScene(0);
         var floor = BeginScene.Layout.FloorAt(BeginScene.RunnerDistance);
 
@@ -57,7 +57,7 @@ public class BeginSceneTests
     [Fact]
     public void BeginScene_SteadyFrames_AllocateNothing()
     {
-        var host = new HeadlessHost(BuildList.Create());
+        var host = new HeadlessHost(new SceneList([new BeginScene()]));
         host.Runtime.LoadScene(0);
         host.Stats = new FrameStats(capacity: 400, warmupFrames: 100);
 
