@@ -94,7 +94,9 @@ public abstract class Tween
         }
         else
         {
-            Evaluate((float)(time % Duration));
+            // Past the first pass only when looping; the division is cheaper than a remainder.
+            var local = time < Duration ? time : time - (Math.Floor(time / Duration) * Duration);
+            Evaluate((float)local);
         }
 
         if (!Live)

@@ -149,7 +149,13 @@ public sealed partial class TweenRunner : ITweenDriver
 
             if (Keep(tween))
             {
-                active[write++] = tween;
+                // Most frames end no tween: skip the store (and its type check) while nothing has moved down.
+                if (write != read)
+                {
+                    active[write] = tween;
+                }
+
+                write++;
             }
         }
 
