@@ -25,10 +25,10 @@ public class TweenBenchmarks
         Rotation,
         RotationElastic,
         Shake,
-        Sequence,
+        Timeline,
     }
 
-    [Params(Kind.Float, Kind.Vector3, Kind.LocalPosition, Kind.Rotation, Kind.RotationElastic, Kind.Shake, Kind.Sequence)]
+    [Params(Kind.Float, Kind.Vector3, Kind.LocalPosition, Kind.Rotation, Kind.RotationElastic, Kind.Shake, Kind.Timeline)]
     public Kind Tweens { get; set; }
 
     [GlobalSetup]
@@ -42,10 +42,10 @@ public class TweenBenchmarks
             switch (Tweens)
             {
                 case Kind.Float:
-                    runner.To(() => floats[slot], v => floats[slot] = v, 1f, 2f).WithLoops(-1);
+                    runner.Value(() => floats[slot], v => floats[slot] = v, 1f, 2f).WithLoops(-1);
                     break;
                 case Kind.Vector3:
-                    runner.To(() => points[slot], v => points[slot] = v, Vector3.One, 2f).WithLoops(-1);
+                    runner.Value(() => points[slot], v => points[slot] = v, Vector3.One, 2f).WithLoops(-1);
                     break;
                 case Kind.LocalPosition:
                     runner.MoveLocalTo(new SceneObject().Transform, new Vector3(1f, 2f, 3f), 2f).WithLoops(-1);
@@ -57,18 +57,18 @@ public class TweenBenchmarks
                     runner.RotateLocalTo(new SceneObject().Transform, new Vector3(0f, 0f, 90f), 2f).WithEase(Ease.ElasticOut).WithLoops(-1);
                     break;
                 case Kind.Shake:
-                    runner.Shake(() => points[slot], v => points[slot] = v, 1000f, new Vector3(0f, 0.15f, 0f), 1f, 90f, false)
+                    runner.ShakeValue(() => points[slot], v => points[slot] = v, 1000f, new Vector3(0f, 0.15f, 0f), 1f, 90f, false)
                         .WithLoops(-1);
                     break;
-                case Kind.Sequence:
+                case Kind.Timeline:
                     if (i % 4 == 0)
                     {
                         var t = new SceneObject().Transform;
-                        runner.Sequence()
-                            .Append(runner.ScaleTo(t, 1.3f, 0.5f))
-                            .Append(runner.ScaleTo(t, 1f, 0.5f))
-                            .Append(runner.MoveLocalYTo(t, 1f, 0.5f))
-                            .Append(runner.MoveLocalYTo(t, 0f, 0.5f))
+                        runner.Timeline()
+                            .Then(runner.ScaleTo(t, 1.3f, 0.5f))
+                            .Then(runner.ScaleTo(t, 1f, 0.5f))
+                            .Then(runner.MoveLocalYTo(t, 1f, 0.5f))
+                            .Then(runner.MoveLocalYTo(t, 0f, 0.5f))
                             .WithLoops(-1);
                     }
 

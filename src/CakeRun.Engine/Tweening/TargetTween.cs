@@ -4,7 +4,7 @@ namespace CakeRun.Engine.Tweening;
 /// The base of tweens that move one property of a target object without closures. A new kind is a small sealed
 /// class that reads and writes the property, started through
 /// <see cref="TweenRunner.Play{TTween, TTarget, TValue}(TTarget, TValue, float)"/>; the target is also what
-/// <see cref="TweenRunner.KillTarget(object, bool)"/> matches.
+/// <see cref="TweenRunner.StopTarget(object, bool)"/> matches.
 /// </summary>
 /// <example>
 /// <code>
