@@ -165,7 +165,7 @@ public abstract class Tween
         return completion.Task;
     }
 
-    /// <summary>Back to the start of the timeline for another pass of a looping timeline; start values are kept.</summary>
+    /// <summary>Back to the start for another pass of a looping timeline; start values are kept.</summary>
     internal virtual void Rewind() => Elapsed = 0d;
 
     /// <summary>Clears every reference so a pooled tween keeps nothing alive.</summary>

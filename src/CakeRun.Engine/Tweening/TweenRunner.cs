@@ -18,7 +18,7 @@ public sealed partial class TweenRunner : ITweenDriver
     private uint seeds;
     private bool advancing;
 
-    /// <summary>A runner with the default ease; <paramref name="seed"/> seeds the shakes' random turns.</summary>
+    /// <summary>A runner with quadratic ease-out as its default ease.</summary>
     /// <param name="seed">Seeds the shakes' random turns, so a run can be repeated.</param>
     public TweenRunner(int seed = 20240917) => seeds = (uint)seed | 1u;
 
@@ -26,7 +26,7 @@ public sealed partial class TweenRunner : ITweenDriver
     public Ease DefaultEase { get; set; } = Ease.QuadOut;
 
     /// <summary>Tweens and timelines still playing (tweens inside timelines not counted).</summary>
-    public int ActiveCount
+    public int RunningCount
     {
         get
         {

@@ -143,7 +143,7 @@ public class StopTests
         runner.StopAll();
         runner.Run(1f);
 
-        Assert.Equal(0, runner.ActiveCount);
+        Assert.Equal(0, runner.RunningCount);
         Assert.Equal(0, completions);
     }
 

@@ -27,7 +27,7 @@ public class ValueTweenTests
 
         runner.Run(1f);
         Assert.Equal(1, completions);
-        Assert.Equal(0, runner.ActiveCount);
+        Assert.Equal(0, runner.RunningCount);
     }
 
     [Fact]
