@@ -5,7 +5,7 @@ namespace CakeRun.Engine.Tweening;
 
 /// <summary>
 /// The values a tween runs between, with what can be worked out once at the start: for rotations, the turn along the
-/// shorter arc as an axis and an angle, so each step costs one sine and cosine instead of a spherical interpolation.
+/// shorter arc as an axis and an angle, so each step costs a sine and a cosine instead of a spherical interpolation.
 /// </summary>
 internal struct ValueRange<T>
     where T : struct
@@ -70,7 +70,8 @@ internal struct ValueRange<T>
         }
 
         // Progress beyond 1 keeps turning the same way, so an elastic ease swings past the target.
-        var (s, c) = MathF.SinCos(p * angle);
-        return a * new Quaternion(axis * s, c);
+        // Separate sine and cosine measure faster here than the combined call.
+        var half = p * angle;
+        return a * new Quaternion(axis * MathF.Sin(half), MathF.Cos(half));
     }
 }
