@@ -5,6 +5,7 @@ using CakeRun.Engine.Routines;
 using CakeRun.Engine.Scenes;
 using CakeRun.Engine.Time;
 using CakeRun.Engine.Tweening;
+using CakeRun.Engine.UI;
 
 namespace CakeRun.Engine.Hosting;
 
@@ -30,7 +31,8 @@ public sealed partial class GameRuntime
         var tweens = new TweenRunner();
         Tweens = tweens;
         AppScope.Bind(tweens);
-        Persistent = new Scene("Persistent", Clock, Input, AppScope);
+        AppScope.Bind<IUiHitTest>(new RuntimeUiHitTest(this));
+        Persistent = Scene.SharingScope("Persistent", Clock, Input, AppScope);
         Persistent.Start();
     }
 

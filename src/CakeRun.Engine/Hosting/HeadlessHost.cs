@@ -21,6 +21,14 @@ public sealed class HeadlessHost
 
     public GameRuntime Runtime { get; }
 
+    /// <summary>A host whose only scene is built by <paramref name="build"/>, already loaded and started.</summary>
+    public static HeadlessHost ForScene(Action<Scenes.Scene> build, string name = "Test")
+    {
+        var host = new HeadlessHost(new SceneList([SceneDefinition.FromDelegate(name, build)]));
+        host.Runtime.LoadScene(0);
+        return host;
+    }
+
     public ManualWallClock WallClock { get; }
 
     /// <summary>Where the pointer comes from; a script by default.</summary>

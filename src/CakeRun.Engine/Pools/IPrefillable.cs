@@ -1,7 +1,10 @@
 namespace CakeRun.Engine.Pools;
 
-/// <summary>A pool that makes its first copies while the scene is set up.</summary>
+/// <summary>A pool that makes its first copies while the scene is set up, possibly over several frames.</summary>
 internal interface IPrefillable
 {
-    void Prefill();
+    int RemainingCopies { get; }
+
+    /// <summary>Makes up to <paramref name="budget"/> of the remaining copies; returns how many it made.</summary>
+    int PrefillSome(int budget);
 }

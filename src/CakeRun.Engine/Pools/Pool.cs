@@ -14,7 +14,6 @@ public sealed class Pool<T> : IPool, IPrefillable
     private readonly Transform parent;
     private readonly Stack<T> inactive = new();
     private readonly int initialSize;
-    private bool prefilled;
 
     public Pool(Scene scene, Func<SceneObject> template, int initialSize, Transform parent, string? id = null)
     {
@@ -81,18 +80,18 @@ public sealed class Pool<T> : IPool, IPrefillable
 
     void IPool.Despawn(Component item) => Despawn((T)item);
 
-    void IPrefillable.Prefill()
-    {
-        if (prefilled)
-        {
-            return;
-        }
+    int IPrefillable.RemainingCopies => Math.Max(0, initialSize - CountAll);
 
-        prefilled = true;
-        for (var i = CountAll; i < initialSize; i++)
+    int IPrefillable.PrefillSome(int budget)
+    {
+        var made = 0;
+        while (made < budget && CountAll < initialSize)
         {
             inactive.Push(MakeCopy());
+            made++;
         }
+
+        return made;
     }
 
     private T TakeAndActivate()

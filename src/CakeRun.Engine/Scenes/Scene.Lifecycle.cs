@@ -14,6 +14,7 @@ public sealed partial class Scene
     private readonly List<List<SceneObject>> scratchLists = [];
     private int scratchDepth;
     private int attachDepth;
+    private bool installed;
 
     /// <summary>
     /// Runs the lifecycle of the objects built so far: installers bind, pools fill, every component is injected,
@@ -26,11 +27,9 @@ public sealed partial class Scene
             throw new InvalidOperationException($"Scene '{Name}' has already started.");
         }
 
-        var all = new List<SceneObject>();
-        CollectAll(all);
-        RunInstallers(all);
+        Install();
         PrefillPendingPools();
-        all.Clear();
+        var all = new List<SceneObject>();
         CollectAll(all);
         InjectAll(all);
         IsStarted = true;
@@ -49,6 +48,63 @@ public sealed partial class Scene
                 EnableComponents(all[i]);
             }
         }
+    }
+
+    /// <summary>
+    /// Runs the installers of the objects built so far, once; pools they make wait to be filled.
+    /// Loading calls it a frame before <see cref="Start"/> so the work spreads over frames.
+    /// </summary>
+    public void Install()
+    {
+        if (installed)
+        {
+            return;
+        }
+
+        installed = true;
+        var all = new List<SceneObject>();
+        CollectAll(all);
+        attachDepth++;
+        try
+        {
+            RunInstallers(all);
+        }
+        finally
+        {
+            attachDepth--;
+        }
+    }
+
+    /// <summary>Copies that pools still have to make before the scene can start.</summary>
+    public int PendingPoolCopies
+    {
+        get
+        {
+            var n = 0;
+            for (var i = 0; i < pendingPools.Count; i++)
+            {
+                n += pendingPools[i].RemainingCopies;
+            }
+
+            return n;
+        }
+    }
+
+    /// <summary>Makes up to <paramref name="budget"/> pool copies; returns how many it made.</summary>
+    public int PrefillSome(int budget)
+    {
+        var made = 0;
+        while (pendingPools.Count > 0 && made < budget)
+        {
+            var pool = pendingPools[^1];
+            made += pool.PrefillSome(budget - made);
+            if (pool.RemainingCopies == 0)
+            {
+                pendingPools.RemoveAt(pendingPools.Count - 1);
+            }
+        }
+
+        return made;
     }
 
     /// <summary>Removes the object and its descendants at the end of the frame.</summary>
@@ -281,12 +337,7 @@ public sealed partial class Scene
 
     private void PrefillPendingPools()
     {
-        while (pendingPools.Count > 0)
-        {
-            var pool = pendingPools[^1];
-            pendingPools.RemoveAt(pendingPools.Count - 1);
-            pool.Prefill();
-        }
+        PrefillSome(int.MaxValue);
     }
 
     private void InjectAll(List<SceneObject> objects)
@@ -374,18 +425,17 @@ public sealed partial class Scene
         scratchDepth--;
     }
 
-    private static void CollectActive(SceneObject obj, List<SceneObject> into)
+    /// <summary>The root and every descendant whose own flag lets the change through.</summary>
+    private static void CollectActive(SceneObject root, List<SceneObject> into)
     {
-        if (!obj.ActiveSelf)
-        {
-            return;
-        }
-
-        into.Add(obj);
-        var children = obj.Transform.ChildList;
+        into.Add(root);
+        var children = root.Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
-            CollectActive(children[i].Object, into);
+            if (children[i].Object.ActiveSelf)
+            {
+                CollectActive(children[i].Object, into);
+            }
         }
     }
 

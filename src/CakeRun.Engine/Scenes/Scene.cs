@@ -18,6 +18,11 @@ public sealed partial class Scene
     private readonly HookList<ILateFrameHook> lateHooks = new();
 
     public Scene(string name, FrameClock clock, PointerInput input, Scope? parentScope = null)
+        : this(name, clock, input, new Scope(parentScope, "scene " + name), bindSelf: true)
+    {
+    }
+
+    private Scene(string name, FrameClock clock, PointerInput input, Scope scope, bool bindSelf)
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(clock);
@@ -25,11 +30,19 @@ public sealed partial class Scene
         Name = name;
         Clock = clock;
         Input = input;
-        Scope = new Scope(parentScope, "scene " + name);
-        Scope.Bind(this);
+        Scope = scope;
+        if (bindSelf)
+        {
+            Scope.Bind(this);
+        }
+
         Render = new RenderWorld();
         modules.Add(Render);
     }
+
+    /// <summary>A scene whose installers bind straight into <paramref name="scope"/>: the application's own objects.</summary>
+    internal static Scene SharingScope(string name, FrameClock clock, PointerInput input, Scope scope) =>
+        new(name, clock, input, scope, bindSelf: false);
 
     /// <summary>The renderers, cameras and lights that are enabled.</summary>
     public RenderWorld Render { get; }

@@ -37,7 +37,7 @@ public class HostTweenTests
     {
         var host = new HeadlessHost(new SceneList([]), frameTime: 0.125f);
         var tweens = host.Runtime.AppScope.Resolve<TweenRunner>();
-        var material = new Rendering.Material("screen", Rendering.Color.Black.WithAlpha(0f));
+        var material = new CakeRun.Engine.Rendering.Material("screen", CakeRun.Engine.Rendering.Color.Black.WithAlpha(0f));
         var loadedAt = -1L;
 
         IEnumerator Load()

@@ -122,15 +122,15 @@ public class StopTests
     [Fact]
     public void StopTarget_Completing_RunsEachCompletionOnce()
     {
-        var material = new Rendering.Material("m", Rendering.Color.Black);
-        runner.ColorTo(material, Rendering.Color.White, 1f).WhenComplete(() => completions++);
+        var material = new CakeRun.Engine.Rendering.Material("m", CakeRun.Engine.Rendering.Color.Black);
+        runner.ColorTo(material, CakeRun.Engine.Rendering.Color.White, 1f).WhenComplete(() => completions++);
         runner.FadeTo(material, 0f, 1f).WhenComplete(() => completions++);
 
         Assert.Equal(2, runner.StopTarget(material, complete: true));
         runner.Run(1f);
 
         Assert.Equal(2, completions);
-        Assert.Equal(Rendering.Color.White.WithAlpha(0f), material.Color);
+        Assert.Equal(CakeRun.Engine.Rendering.Color.White.WithAlpha(0f), material.Color);
     }
 
     [Fact]

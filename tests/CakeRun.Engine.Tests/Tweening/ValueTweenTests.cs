@@ -196,7 +196,7 @@ public class ValueTweenTests
     public void RunningTweens_AllocateNothingPerFrame()
     {
         var v3 = Vector3.Zero;
-        var transform = new Scenes.SceneObject().Transform;
+        var transform = new CakeRun.Engine.Scenes.SceneObject().Transform;
         for (var i = 0; i < 50; i++)
         {
             runner.Value(0f, 1f, 100f, v => value = v).WithLoops(-1);

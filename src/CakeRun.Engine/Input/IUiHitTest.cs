@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace CakeRun.Engine.Input;
+
+/// <summary>Answers whether a screen point (pixels from the lower-left) lies over an element that catches input.</summary>
+public interface IUiHitTest
+{
+    bool IsPointerOverUi(Vector2 screenPosition);
+}

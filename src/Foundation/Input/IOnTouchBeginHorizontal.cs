@@ -1,0 +1,7 @@
+namespace Foundation;
+
+/// <summary>Raised when a horizontal gesture started.</summary>
+public interface IOnTouchBeginHorizontal
+{
+    void Do(bool isToRight);
+}

@@ -1,0 +1,7 @@
+namespace Foundation;
+
+/// <summary>The current scene is about to be replaced.</summary>
+public interface IOnCurrentSceneUnload
+{
+    void Do();
+}

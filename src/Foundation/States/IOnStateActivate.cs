@@ -1,0 +1,7 @@
+namespace Foundation;
+
+/// <summary>Raised the state was pushed and became visible.</summary>
+public interface IOnStateActivate
+{
+    void Do();
+}

@@ -1,0 +1,110 @@
+using CakeRun.Engine.Pools;
+using CakeRun.Engine.Scenes;
+
+namespace CakeRun.Engine.Tests.Pools;
+
+public sealed class PoolTests
+{
+    [Fact]
+    public void Pool_IsPrefilledInactiveUnderItsParent_AtSceneStart()
+    {
+        Pool<Pooled> pool = null!;
+        SceneObject parent = null!;
+        TestWorld.Host(scene =>
+        {
+            parent = scene.Create("Pool");
+            pool = new Pool<Pooled>(scene, Template, 3, parent.Transform, "cakes");
+        });
+
+        Assert.Equal(3, pool.CountAll);
+        Assert.Equal(3, pool.CountInactive);
+        Assert.Equal(3, parent.Transform.ChildCount);
+        Assert.All(Enumerable.Range(0, 3), i => Assert.False(parent.Transform.GetChild(i).Object.ActiveSelf));
+    }
+
+    [Fact]
+    public void Spawn_ActivatesFirst_ThenCallsSpawnHandlerWithPoolAndParameters()
+    {
+        Pool<Pooled> pool = null!;
+        TestWorld.Host(scene => pool = new Pool<Pooled>(scene, Template, 1, scene.Create("Pool").Transform));
+
+        var item = pool.Spawn(42);
+
+        Assert.Equal(["enable", "spawn 42"], item.Journal);
+        Assert.Same(pool, item.Pool);
+        Assert.True(item.Object.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void EmptyPool_GrowsInsteadOfRefusing()
+    {
+        Pool<Pooled> pool = null!;
+        TestWorld.Host(scene => pool = new Pool<Pooled>(scene, Template, 2, scene.Create("Pool").Transform));
+
+        var items = Enumerable.Range(0, 5).Select(_ => pool.Spawn()).ToList();
+
+        Assert.Equal(5, pool.CountAll);
+        Assert.Equal(5, items.Distinct().Count());
+        Assert.Equal(0, pool.CountInactive);
+    }
+
+    [Fact]
+    public void Despawn_CallsHandlerThenDeactivates_AndReturnsUnderTheOriginalParent()
+    {
+        Pool<Pooled> pool = null!;
+        SceneObject parent = null!;
+        SceneObject elsewhere = null!;
+        TestWorld.Host(scene =>
+        {
+            parent = scene.Create("Pool");
+            elsewhere = scene.Create("Player");
+            pool = new Pool<Pooled>(scene, Template, 1, parent.Transform);
+        });
+        var item = pool.Spawn();
+        item.Transform.SetParent(elsewhere.Transform);
+        item.Journal.Clear();
+
+        pool.Despawn(item);
+
+        Assert.Equal(["despawn", "disable"], item.Journal);
+        Assert.Same(parent.Transform, item.Transform.Parent);
+        Assert.False(item.Object.ActiveSelf);
+        Assert.Same(item, pool.Spawn());
+    }
+
+    private static SceneObject Template()
+    {
+        var root = new SceneObject("Cake");
+        root.Add(new Pooled());
+        return root;
+    }
+
+    private sealed class Pooled : Component, IPoolSpawnHandler, IPoolSpawnHandler<int>, IPoolDespawnHandler
+    {
+        public List<string> Journal { get; } = [];
+
+        public IPool? Pool { get; private set; }
+
+        public void OnSpawned(IPool pool)
+        {
+            Pool = pool;
+            Journal.Add("spawn");
+        }
+
+        public void OnSpawned(int parameters, IPool pool)
+        {
+            Pool = pool;
+            Journal.Add($"spawn {parameters}");
+        }
+
+        public void OnDespawned()
+        {
+            Pool = null;
+            Journal.Add("despawn");
+        }
+
+        protected internal override void OnEnabled() => Journal.Add("enable");
+
+        protected internal override void OnDisabled() => Journal.Add("disable");
+    }
+}
