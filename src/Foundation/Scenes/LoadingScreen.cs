@@ -52,13 +52,13 @@ public sealed class LoadingScreen : AbstractBehaviour, IOnBeginSceneLoad, IOnEnd
     protected override void OnDisabled()
     {
         base.OnDisabled();
-        tweens.KillTarget(image);
+        tweens.StopTarget(image);
     }
 
     private Task Fade(float to)
     {
-        tweens.KillTarget(image);
-        return tweens.FromTo(image.Alpha, to, FadeSeconds, a =>
+        tweens.StopTarget(image);
+        return tweens.Value(image.Alpha, to, FadeSeconds, a =>
             {
                 image.Alpha = a;
                 if (Group is { } group)
