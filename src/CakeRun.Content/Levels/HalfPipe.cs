@@ -57,7 +57,7 @@ public static class HalfPipe
         {
             RingSpacing = 1f,
             StripeLength = 3f,
-            StripeColors = [Color.White, new Color(0.9f, 0.9f, 0.92f)],
+            StripeColors = [Color.White, new Color(0.86f, 0.86f, 0.9f)],
             UvLength = 3f,
             FlipFaces = true,
             Name = "HalfPipe",

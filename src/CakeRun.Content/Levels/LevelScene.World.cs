@@ -13,7 +13,7 @@ public sealed partial class LevelScene
         var scene = parts.Scene;
         var sun = scene.Create("Sun");
         sun.Transform.LocalEulerAngles = new Vector3(58f, -28f, 0f);
-        sun.Add(new DirectionalLight { Color = Color.FromHex(0xFFF1DC), Intensity = 0.95f, Ambient = Color.FromHex(0x6A7494) });
+        sun.Add(new DirectionalLight { Color = Color.FromHex(0xFFF1DC), Intensity = 0.85f, Ambient = Color.FromHex(0x5E6888) });
 
         var theme = Plan.Theme;
         var ground = scene.Create("Ground");

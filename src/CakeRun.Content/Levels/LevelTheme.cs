@@ -13,8 +13,8 @@ public sealed record LevelTheme(
     Color GroundDark)
 {
     public static LevelTheme CandyPink { get; } = new(
-        [Color.FromHex(0xFF8FBC), Color.FromHex(0xFFF3E8), Color.FromHex(0xFFB5D3), Color.FromHex(0xFFF3E8)],
-        Color.FromHex(0xE85A8E),
+        [Color.FromHex(0xF77FAE), Color.FromHex(0xF9DCE6), Color.FromHex(0xB9A2EE), Color.FromHex(0xF9DCE6), Color.FromHex(0x8FD8C4), Color.FromHex(0xF9DCE6)],
+        Color.FromHex(0xD9527F),
         Color.FromHex(0x6EC3F2),
         Color.FromHex(0xFFE3EE),
         Color.FromHex(0xF7DDE8),
@@ -22,7 +22,7 @@ public sealed record LevelTheme(
         Color.FromHex(0x6CB866));
 
     public static LevelTheme MintChocolate { get; } = new(
-        [Color.FromHex(0x9BE3C8), Color.FromHex(0xFFF6E6), Color.FromHex(0xB98A66), Color.FromHex(0xFFF6E6)],
+        [Color.FromHex(0x7FD6B4), Color.FromHex(0xF2E6D2), Color.FromHex(0xA9775A), Color.FromHex(0xF2E6D2), Color.FromHex(0xF5A3B8), Color.FromHex(0xF2E6D2)],
         Color.FromHex(0x7A4B35),
         Color.FromHex(0x8FB8FF),
         Color.FromHex(0xFFF0D8),

@@ -30,7 +30,7 @@ public sealed class Effect_std : AbstractEffect
 
     public override void OnDespawned()
     {
-        tweens.KillTarget(this);
+        tweens.StopTarget(this);
         base.OnDespawned();
     }
 

@@ -32,7 +32,7 @@ public sealed class TextStd : AbstractText
     public override void OnDespawned()
     {
         // A pending completion must never fire once the text is back in its pool.
-        tweens.KillTarget(Transform);
+        tweens.StopTarget(Transform);
         base.OnDespawned();
     }
 

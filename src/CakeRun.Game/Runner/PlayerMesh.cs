@@ -96,7 +96,7 @@ public sealed class PlayerMesh : PlayerMeshBase, IOnUpdate
     protected override void OnDisabled()
     {
         base.OnDisabled();
-        tweens.KillTarget(this);
+        tweens.StopTarget(this);
     }
 
     private static void SetActive(SceneObject[] objects, bool active)

@@ -55,29 +55,29 @@ public abstract class RunnerSpeedBase<TSelf> : AbstractService<TSelf>, IRunnerSp
     protected override void OnDisabled()
     {
         base.OnDisabled();
-        speedTween.Kill();
+        speedTween.Stop();
     }
 
     protected void SpeedUp()
     {
-        speedTween.Kill();
+        speedTween.Stop();
         isRun = true;
         isRunDouw = false;
-        speedTween = tweens.FromTo(prosentSpeed, 1f, 0.5f, stepSpeed);
+        speedTween = tweens.Value(prosentSpeed, 1f, 0.5f, stepSpeed);
     }
 
     protected void SlowDown()
     {
         isRunDouw = true;
-        speedTween.Kill();
-        speedTween = tweens.FromTo(prosentSpeed, 0f, 1f, stepSpeed).WhenComplete(stopped);
+        speedTween.Stop();
+        speedTween = tweens.Value(prosentSpeed, 0f, 1f, stepSpeed).WhenComplete(stopped);
     }
 
     /// <summary>Stops at once: the slow-down never runs and the fraction keeps its last value.</summary>
     protected void StopDead()
     {
         isRunDouw = true;
-        speedTween.Kill();
+        speedTween.Stop();
         pathFollower.Speed = 0f;
     }
 }

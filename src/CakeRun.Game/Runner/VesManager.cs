@@ -56,11 +56,11 @@ public sealed class VesManager : AbstractService<VesManager>
         }
 
         var needle = Rect_ui_ves;
-        tweens.KillTarget(needle);
+        tweens.StopTarget(needle);
 
         // The shortest way round from where the needle is now.
         var from = needle.Rotation;
         var to = from + EulerAngles.WrapSigned(AngleFor(MainVes) - from);
-        tweens.FromTo(from, to, 2f, angle => needle.Rotation = angle).WithEase(Ease.ElasticOut).WithTarget(needle);
+        tweens.Value(from, to, 2f, angle => needle.Rotation = angle).WithEase(Ease.ElasticOut).WithTarget(needle);
     }
 }

@@ -51,8 +51,8 @@ public abstract class ResultScreenBase : AbstractBehaviour
     protected override void OnDisabled()
     {
         base.OnDisabled();
-        tweens.KillTarget(RT_BG);
-        tweens.KillTarget(RT_TextWin);
+        tweens.StopTarget(RT_BG);
+        tweens.StopTarget(RT_TextWin);
     }
 
     protected void ShowResult(int nOldLevel)

@@ -29,7 +29,7 @@ public sealed class UI_stateSmile : AbstractBehaviour, IOnGameWin, IOnGameLost
     [Inject]
     private readonly TweenRunner tweens = null!;
 
-    private SequenceHandle mySequence;
+    private TimelineHandle mySequence;
     private Transform star1 = null!;
     private Transform star2 = null!;
     private Transform star3 = null!;
@@ -49,10 +49,10 @@ public sealed class UI_stateSmile : AbstractBehaviour, IOnGameWin, IOnGameLost
     void IOnGameWin.Do(int nOldLevel)
     {
         Show(TextWin[Rand.Int(7)], SpriteWin[Rand.Int(11)]);
-        mySequence = tweens.Sequence()
-            .Append(tweens.ScaleTo(star1, 1.3f, 0.5f)).Append(tweens.ScaleTo(star1, 1f, 0.5f))
-            .Append(tweens.ScaleTo(star2, 1.3f, 0.5f)).Append(tweens.ScaleTo(star2, 1f, 0.5f))
-            .Append(tweens.ScaleTo(star3, 1.3f, 0.5f)).Append(tweens.ScaleTo(star3, 1f, 0.5f))
+        mySequence = tweens.Timeline()
+            .Then(tweens.ScaleTo(star1, 1.3f, 0.5f)).Then(tweens.ScaleTo(star1, 1f, 0.5f))
+            .Then(tweens.ScaleTo(star2, 1.3f, 0.5f)).Then(tweens.ScaleTo(star2, 1f, 0.5f))
+            .Then(tweens.ScaleTo(star3, 1.3f, 0.5f)).Then(tweens.ScaleTo(star3, 1f, 0.5f))
             .WithLoops(-1)
             .WithDelay(1.5f);
     }
@@ -82,9 +82,9 @@ public sealed class UI_stateSmile : AbstractBehaviour, IOnGameWin, IOnGameLost
     protected override void OnDisabled()
     {
         base.OnDisabled();
-        mySequence.Kill();
-        tweens.KillTarget(Modul_top_1);
-        tweens.KillTarget(ButtonWin_5);
+        mySequence.Stop();
+        tweens.StopTarget(Modul_top_1);
+        tweens.StopTarget(ButtonWin_5);
     }
 
     private void Show(string word, int sprite)

@@ -18,7 +18,7 @@ public static class UiSlide
         var end = rect.AnchoredPosition;
         var start = end + offset;
         rect.AnchoredPosition = start;
-        return tweens.FromTo(start, end, duration, v => rect.AnchoredPosition = v)
+        return tweens.Value(start, end, duration, v => rect.AnchoredPosition = v)
             .WithEase(ease)
             .WithDelay(delay)
             .WithTarget(rect);
