@@ -16,11 +16,11 @@ public static partial class CakeArt
             var ridge = MathF.Abs(MathF.Cos(MathF.Atan2(p.Z, p.X) * 8f));
             return Color.Lerp(ArtColors.SkyBlue, Color.FromHex(0xD8F0FF), ridge * ridge);
         }), 64, Toppings.Fluted(16, 0.06f));
-        b.AddLathe(new Vector3(0f, CupHeight - 0.02f, 0f), Profiles.Dome(0.7f, 0.2f), Paint.Gradient(ArtColors.SpongeDark, ArtColors.ChocolateLight), 32);
+        b.AddLathe(new Vector3(0f, CupHeight - 0.02f, 0f), Profiles.Dome(0.68f, 0.1f), Paint.Gradient(ArtColors.SpongeDark, ArtColors.ChocolateLight), 32);
 
-        const float SwirlBase = CupHeight + 0.06f;
+        const float SwirlBase = CupHeight + 0.03f;
         const float SwirlHeight = 0.9f;
-        const float SwirlRadius = 0.72f;
+        const float SwirlRadius = 0.7f;
         b.Surface = Surface.Glossy;
         Toppings.Swirl(b, new Vector3(0f, SwirlBase, 0f), SwirlRadius, SwirlHeight, Paint.Gradient(ArtColors.HotPink, ArtColors.PinkLight));
         Toppings.Sprinkles(b, 38, 11, 0.12f, random =>
@@ -136,7 +136,7 @@ public static partial class CakeArt
                 {
                     // The baked outside, a little darker at the seams of the roll.
                     var band = 0.5f + (0.5f * MathF.Cos(MathF.Atan2(p.Z, p.X) * 3f));
-                    return Color.Lerp(ArtColors.SpongeDark, ArtColors.Sponge, 0.4f + (0.6f * band));
+                    return Color.Lerp(ArtColors.Caramel, ArtColors.SpongeDark, 0.35f + (0.65f * band));
                 }
 
                 var r = MathF.Sqrt((p.X * p.X) + (p.Z * p.Z));

@@ -36,7 +36,7 @@ public static partial class CakeArt
 
         // Bottom tier: pink cream with a white wave of cream running down from the top edge.
         b.Surface = Surface.Glossy;
-        b.AddLathe(new Vector3(0f, Base, 0f), TierProfile(1.3f, 0.9f, 0.08f), Paint.ByRule((p, n) =>
+        b.AddLathe(new Vector3(0f, Base, 0f), TierProfile(1.3f, 0.9f, 0.08f, 16), Paint.ByRule((p, n) =>
         {
             var angle = MathF.Atan2(p.Z, p.X);
             var wave = 0.72f - (0.08f * MathF.Cos(angle * 10f));

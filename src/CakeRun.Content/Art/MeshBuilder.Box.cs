@@ -8,7 +8,14 @@ public sealed partial class MeshBuilder
     /// A box with rounded edges and corners of radius <paramref name="bevel"/> (0 for sharp ones), centred on
     /// <paramref name="center"/>. The rounding is a true quarter circle, so boxes read soft under any light.
     /// </summary>
-    public void AddBox(Vector3 center, Vector3 size, float bevel, Paint paint, int bevelSteps = 3)
+    public void AddBox(Vector3 center, Vector3 size, float bevel, Paint paint, int bevelSteps = 3) =>
+        AddBox(center, size, bevel, paint, default, bevelSteps);
+
+    /// <summary>
+    /// A rounded box whose top is narrowed and slid by <paramref name="taper"/>: car cabins with slanted windscreens,
+    /// roofs, towers.
+    /// </summary>
+    public void AddBox(Vector3 center, Vector3 size, float bevel, Paint paint, BoxTaper taper, int bevelSteps = 3)
     {
         if (!(size.X > 0f && size.Y > 0f && size.Z > 0f))
         {
@@ -43,6 +50,11 @@ public sealed partial class MeshBuilder
                         var normal = offset.LengthSquared() > 1e-12f ? Vector3.Normalize(offset) : Unit(axis, sign);
                         var local = radius > 0f ? core + (normal * radius) : p;
                         var color = paint.At(local, normal, (local.Y + half.Y) / size.Y);
+                        if (!taper.IsNone)
+                        {
+                            (local, normal) = taper.Apply(local, normal, half.Y);
+                        }
+
                         var uv = new Vector2((su[i] / Axis(size, u)) + 0.5f, (sv[j] / Axis(size, v)) + 0.5f);
                         ids[(j * su.Length) + i] = AddVertex(center + local, normal, uv, color);
                     }

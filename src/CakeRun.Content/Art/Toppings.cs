@@ -63,7 +63,7 @@ internal static class Toppings
 
         profile.Add(new Vector2(radius * 0.05f, height * 0.99f));
         profile.Add(new Vector2(0f, height));
-        b.AddLathe(at, profile, paint, 32, Twisted(7, 0.1f, turns * 2f * MathF.PI / height));
+        b.AddLathe(at, profile, paint, 40, Twisted(8, 0.07f, turns * 2f * MathF.PI / height));
     }
 
     /// <summary>A striped candle with a glowing flame, standing on <paramref name="at"/>.</summary>
