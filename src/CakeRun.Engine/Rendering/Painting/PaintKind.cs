@@ -1,0 +1,8 @@
+namespace CakeRun.Engine.Rendering.Painting;
+
+public enum PaintKind
+{
+    Solid,
+    Linear,
+    Radial,
+}

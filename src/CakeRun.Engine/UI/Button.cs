@@ -1,0 +1,97 @@
+using CakeRun.Engine.Rendering;
+using CakeRun.Engine.Scenes;
+
+namespace CakeRun.Engine.UI;
+
+/// <summary>
+/// Clicked when the pointer goes down and up again on it, while it and every canvas group above it are
+/// interactable and catch the pointer. While pressed, its image takes the pressed tint.
+/// </summary>
+public sealed class Button : Component
+{
+    private Image? target;
+    private UiSystem? system;
+
+    /// <summary>Raised once per click, in the user-interface step of the frame.</summary>
+    public event Action? Clicked;
+
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>The image that shows the pressed look; the image on the same object unless set.</summary>
+    public Image? Target
+    {
+        get => target ??= Object?.GetComponent<Image>();
+        set => target = value;
+    }
+
+    public Color NormalTint { get; set; } = Color.White;
+
+    public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f);
+
+    /// <summary>The tint while the button cannot be clicked; white keeps covered screens looking as they were.</summary>
+    public Color DisabledTint { get; set; } = Color.White;
+
+    /// <summary>The pointer went down on the button and is still over it.</summary>
+    public bool IsPressed { get; internal set; }
+
+    /// <summary>Whether a click would be taken now: enabled and active, interactable, and every group above allows it.</summary>
+    public bool CanBeClicked
+    {
+        get
+        {
+            if (!IsActiveAndEnabled || !Interactable)
+            {
+                return false;
+            }
+
+            for (var t = Transform; t is not null; t = t.Parent)
+            {
+                if (t.Object.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group && (!group.Interactable || !group.CatchesPointer))
+                {
+                    return false;
+                }
+
+                if (t.Object.GetComponent<Canvas>() is not null)
+                {
+                    break;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    /// <summary>Clicks the button as the pointer would, if it can be clicked now; true if it was.</summary>
+    public bool Click()
+    {
+        if (!CanBeClicked)
+        {
+            return false;
+        }
+
+        Clicked?.Invoke();
+        return true;
+    }
+
+    protected internal override void OnEnabled()
+    {
+        system = UiSystem.Of(Scene!);
+        system.Add(this);
+    }
+
+    protected internal override void OnDisabled()
+    {
+        IsPressed = false;
+        UpdateTint();
+        system?.Remove(this);
+        system = null;
+    }
+
+    internal void UpdateTint()
+    {
+        if (Target is { } image)
+        {
+            image.Tint = !CanBeClicked ? DisabledTint : IsPressed ? PressedTint : NormalTint;
+        }
+    }
+}
