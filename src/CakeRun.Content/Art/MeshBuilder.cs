@@ -35,6 +35,9 @@ public sealed partial class MeshBuilder
 
     public int VertexCount => positions.Count;
 
+    /// <summary>Turns the normals of what is added now inward, so shapes face their inside (a sky dome, a room).</summary>
+    public bool InsideOut { get; set; }
+
     /// <summary>Local to mesh space for what is added now (row-vector convention).</summary>
     public Matrix4x4 Transform => transform;
 
@@ -66,7 +69,7 @@ public sealed partial class MeshBuilder
     /// <summary>Adds a vertex given in the current placement; returns its index.</summary>
     public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv, Color color)
     {
-        var n = Vector3.TransformNormal(normal, normalTransform);
+        var n = Vector3.TransformNormal(InsideOut ? -normal : normal, normalTransform);
         var length = n.Length();
         positions.Add(Vector3.Transform(position, transform));
         normals.Add(length > 1e-12f && float.IsFinite(length) ? n / length : Vector3.UnitY);

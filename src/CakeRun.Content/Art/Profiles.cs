@@ -28,6 +28,30 @@ public static class Profiles
         return [.. points];
     }
 
+    /// <summary>
+    /// A flat disc (a lollipop, a coin) with a rounded rim and many rings on both faces, so that spirals and
+    /// rings can be painted there.
+    /// </summary>
+    public static Vector2[] Disc(float radius, float thickness, int rings = 12, int rimSteps = 4)
+    {
+        var rim = MathF.Min(thickness * 0.5f, radius * 0.5f);
+        var inner = radius - rim;
+        var points = new List<Vector2>();
+        for (var k = 0; k <= rings; k++)
+        {
+            points.Add(new Vector2(inner * k / rings, 0f));
+        }
+
+        Arc(points, new Vector2(inner, rim), rim, -MathF.PI / 2f, MathF.PI / 2f, rimSteps * 2, skipFirst: true);
+        points[^1] = new Vector2(inner, thickness);
+        for (var k = rings - 1; k >= 0; k--)
+        {
+            points.Add(new Vector2(inner * k / rings, thickness));
+        }
+
+        return [.. points];
+    }
+
     /// <summary>Half an ellipse from the bottom pole to the top pole, centred on the origin.</summary>
     public static Vector2[] Ellipse(float radius, float halfHeight, int rings = 12)
     {
