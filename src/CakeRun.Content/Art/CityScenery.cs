@@ -101,15 +101,17 @@ public static class CityScenery
     }
 
     /// <summary>
-    /// A road with pavements along <paramref name="path"/>, <paramref name="drop"/> below it, split into meshes
-    /// within the vertex limit: grey asphalt, a yellow centre line, white edge lines, kerbs.
+    /// A road with pavements <paramref name="pavement"/> wide along <paramref name="path"/>, <paramref name="drop"/>
+    /// below it, split into meshes within the vertex limit: grey asphalt, a yellow centre line, white edge lines, kerbs.
     /// </summary>
-    public static ArtModel Road(PathCurve path, float width = 12f, float drop = 0f, ArtMaterials? materials = null)
+    public static ArtModel Road(PathCurve path, float width = 12f, float drop = 0f, float pavement = 3f, ArtMaterials? materials = null)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         var h = width / 2f;
-        var pavement = Color.FromHex(0xD9D4CC);
+        ArgumentOutOfRangeException.ThrowIfNegative(pavement);
+        var walk = h + 0.2f + pavement;
+        var paving = Color.FromHex(0xD9D4CC);
         var kerb = Color.FromHex(0xF2EEE8);
         var line = Color.White;
         var centre = ArtColors.Lemon;
@@ -118,11 +120,11 @@ public static class CityScenery
         // Right to left, so the surface faces up; repeated points give the colour seams.
         (float X, float Y, Color Color)[] stops =
         [
-            (h + 3f, 0.25f, pavement), (h + 0.2f, 0.25f, pavement), (h + 0.2f, 0.25f, kerb), (h, 0.25f, kerb), (h, 0f, kerb),
+            (walk, 0.25f, paving), (h + 0.2f, 0.25f, paving), (h + 0.2f, 0.25f, kerb), (h, 0.25f, kerb), (h, 0f, kerb),
             (h, 0f, asphalt), (h - 0.4f, 0f, asphalt), (h - 0.4f, 0f, line), (h - 0.6f, 0f, line), (h - 0.6f, 0f, asphalt),
             (0.2f, 0f, asphalt), (0.2f, 0f, centre), (-0.2f, 0f, centre), (-0.2f, 0f, asphalt),
             (-h + 0.6f, 0f, asphalt), (-h + 0.6f, 0f, line), (-h + 0.4f, 0f, line), (-h + 0.4f, 0f, asphalt), (-h, 0f, asphalt),
-            (-h, 0f, kerb), (-h, 0.25f, kerb), (-h - 0.2f, 0.25f, kerb), (-h - 0.2f, 0.25f, pavement), (-h - 3f, 0.25f, pavement),
+            (-h, 0f, kerb), (-h, 0.25f, kerb), (-h - 0.2f, 0.25f, kerb), (-h - 0.2f, 0.25f, paving), (-walk, 0.25f, paving),
         ];
         var points = new Vector2[stops.Length];
         var colors = new Color[stops.Length];
