@@ -19,18 +19,20 @@ public static partial class RunnerArt
         var center = new Vector3(0f, 0.3f - (0.08f * g), 0.04f * g);
         b.AddEllipsoid(center, radii, Paint.Gradient(look.Shirt.Scaled(0.88f), Color.Lerp(look.Shirt, Color.White, 0.12f)), 24, 14);
 
-        // A heart on the chest, on the front of the shirt.
-        var front = center + new Vector3(0f, 0.08f, radii.Z * 0.93f);
+        // A heart on the chest, laid on the shirt's surface so that it shows on every belly.
+        const float Lift = 0.08f;
+        var surface = radii.Z * MathF.Sqrt(1f - Sq(Lift / radii.Y));
+        var front = center + new Vector3(0f, Lift, surface - 0.012f);
         b.Surface = Surface.Glossy;
-        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.25f);
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.Asin(Lift / radii.Y) * radii.Z / radii.Y);
         using (b.Push(front, tilt))
         {
-            var size = 0.1f + (0.04f * g);
-            b.AddEllipsoid(new Vector3(-size * 0.45f, size * 0.25f, 0f), new Vector3(size * 0.55f, size * 0.55f, 0.04f), look.Badge, 12, 6);
-            b.AddEllipsoid(new Vector3(size * 0.45f, size * 0.25f, 0f), new Vector3(size * 0.55f, size * 0.55f, 0.04f), look.Badge, 12, 6);
-            using (b.Push(new Vector3(0f, -size * 0.2f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f)))
+            var size = 0.11f + (0.05f * g);
+            b.AddEllipsoid(new Vector3(-size * 0.42f, size * 0.22f, 0f), new Vector3(size * 0.52f, size * 0.5f, 0.045f), look.Badge, 12, 6);
+            b.AddEllipsoid(new Vector3(size * 0.42f, size * 0.22f, 0f), new Vector3(size * 0.52f, size * 0.5f, 0.045f), look.Badge, 12, 6);
+            using (b.Push(new Vector3(0f, -size * 0.18f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f)))
             {
-                b.AddBox(Vector3.Zero, new Vector3(size * 1.05f, size * 1.05f, 0.06f), 0.025f, look.Badge);
+                b.AddBox(Vector3.Zero, new Vector3(size * 0.9f, size * 0.9f, 0.08f), 0.03f, look.Badge);
             }
         }
 
