@@ -8,4 +8,4 @@ namespace CakeRun.Content.Art;
 /// <paramref name="CabinRear"/> and <paramref name="CabinFront"/>, its windscreen leaning back by
 /// <paramref name="Slant"/> over the cabin's height.
 /// </summary>
-internal sealed record CarSpec(Color Paint, float Length, float Width, float BodyBottom, float BodyTop, float CabinTop, float CabinFront, float CabinRear, float Slant);
+internal sealed record CarShape(Color Paint, float Length, float Width, float BodyBottom, float BodyTop, float CabinTop, float CabinFront, float CabinRear, float Slant);
