@@ -4,6 +4,7 @@ using CakeRun.Engine.Input;
 using CakeRun.Engine.Routines;
 using CakeRun.Engine.Scenes;
 using CakeRun.Engine.Time;
+using CakeRun.Engine.Tweening;
 using CakeRun.Engine.UI;
 
 namespace CakeRun.Engine.Hosting;
@@ -27,6 +28,9 @@ public sealed partial class GameRuntime
         AppScope.Bind(Input);
         AppScope.Bind(WallClock);
         AppScope.Bind(Scenes);
+        var tweens = new TweenRunner();
+        Tweens = tweens;
+        AppScope.Bind(tweens);
         AppScope.Bind<IUiHitTest>(new RuntimeUiHitTest(this));
         Persistent = Scene.SharingScope("Persistent", Clock, Input, AppScope);
         Persistent.Start();
@@ -54,7 +58,7 @@ public sealed partial class GameRuntime
     /// <summary>Routines of the scene's components.</summary>
     public RoutineRunner Routines { get; } = new();
 
-    /// <summary>The tween runner, advanced once per frame.</summary>
+    /// <summary>The tween runner, advanced once per frame; a <see cref="TweenRunner"/> bound in the application scope by default.</summary>
     public ITweenDriver? Tweens { get; set; }
 
     /// <summary>Raised after a new scene has started.</summary>

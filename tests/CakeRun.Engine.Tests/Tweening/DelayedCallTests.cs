@@ -1,0 +1,60 @@
+using CakeRun.Engine.Hosting;
+using CakeRun.Engine.Tweening;
+
+namespace CakeRun.Engine.Tests.Tweening;
+
+public class DelayedCallTests
+{
+    [Fact]
+    public void CallAfter_RunsOnce_WhenItsTimeHasPassed()
+    {
+        var runner = new TweenRunner();
+        var calls = 0;
+        var call = runner.CallAfter(0.5f, () => calls++);
+
+        runner.Run(0.375f);
+        Assert.Equal(0, calls);
+        Assert.True(call.IsActive);
+
+        runner.Run(0.125f);
+        Assert.Equal(1, calls);
+        Assert.False(call.IsActive);
+
+        runner.Run(1f);
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public void UnscaledCall_RunsOnTime_UnderTimeScaleZero_WhileAScaledOneWaits()
+    {
+        var host = new HeadlessHost(new SceneList([]), frameTime: 1f / 60f);
+        var tweens = (TweenRunner)host.Runtime.Tweens!;
+        host.Runtime.Clock.TimeScale = 0f;
+        var unscaledAt = -1L;
+        var scaledCalled = false;
+        tweens.CallAfter(2f, () => unscaledAt = host.FramesRun, unscaledTime: true);
+        tweens.CallAfter(2f, () => scaledCalled = true);
+
+        host.RunFor(3f);
+
+        // The call runs inside the frame whose clock passes 2 s: frame 120 of a 60 FPS run.
+        Assert.InRange(unscaledAt, 119, 120);
+        Assert.False(scaledCalled);
+
+        host.Runtime.Clock.TimeScale = 1f;
+        host.RunFor(2.1f);
+        Assert.True(scaledCalled);
+    }
+
+    [Fact]
+    public void CallAfter_Killed_NeverRuns()
+    {
+        var runner = new TweenRunner();
+        var calls = 0;
+        var call = runner.CallAfter(0.25f, () => calls++, unscaledTime: true);
+        call.Kill();
+        runner.Advance(0f, 1f);
+
+        Assert.Equal(0, calls);
+    }
+}
