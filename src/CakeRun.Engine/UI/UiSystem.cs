@@ -135,7 +135,7 @@ public sealed class UiSystem : ISceneModule
             {
                 pressed = null;
                 held.IsPressed = false;
-                if (input.WentUp && over)
+                if (input.WentUp && over && held.CanBeClicked)
                 {
                     held.Click();
                 }
