@@ -1,15 +1,14 @@
 using CakeRun.Engine.Scenes;
-using CakeRun.Engine.Time;
 
 namespace CakeRun.Engine.Paths;
 
 /// <summary>
 /// Moves its object along a path at <see cref="Speed"/> units per second, facing along the tangent with the
-/// path's up, and stops at either end. It advances in the physics step rather than per frame: the runner is a
-/// kinematic body that the physics world moves by velocity toward the placement set here, so the placement has to
-/// be fresh at every fixed step (and the motion then follows the fixed clock, time scale included).
+/// path's up, and stops at either end. It advances every frame by the scaled frame time, so that the camera that
+/// follows it moves smoothly whatever the frame rate; a kinematic body on the object chases this placement at each
+/// physics step, which is at most one frame behind.
 /// </summary>
-public sealed class PathFollower : Component, IPhysicsStepHook
+public sealed class PathFollower : Component, IFrameHook
 {
     private PathCurve? path;
     private double distance;
@@ -78,14 +77,14 @@ public sealed class PathFollower : Component, IPhysicsStepHook
 
     protected internal override void OnEnabled() => Place();
 
-    void IPhysicsStepHook.OnPhysicsStep()
+    void IFrameHook.OnFrame()
     {
         if (path is null || speed == 0f)
         {
             return;
         }
 
-        var next = Math.Clamp(distance + (speed * (double)FrameClock.FixedStep), 0d, path.Length);
+        var next = Math.Clamp(distance + (speed * (double)Clock.DeltaTime), 0d, path.Length);
         if (next == distance)
         {
             return;

@@ -16,6 +16,9 @@ public static class Layers
     /// <summary>Trigger zones that spawn passers-by.</summary>
     public const int ZonaPasser = 8;
 
+    /// <summary>The runner's trigger volume.</summary>
+    public const int Player = 9;
+
     /// <summary>Where pooled bodies wait: collides with nothing.</summary>
     public const int Parked = 31;
 
@@ -51,6 +54,7 @@ public static class Layers
         names[Soft] = "Soft";
         names[Pieces] = "Pieces";
         names[ZonaPasser] = "ZonaPasser";
+        names[Player] = "Player";
         names[Parked] = "Parked";
         return names;
     }

@@ -5,7 +5,8 @@ namespace Foundation;
 
 /// <summary>
 /// The ordered subscriptions to one event. Observers may come and go, themselves or others, while the list
-/// is being raised: every pass walks its own snapshot, copied into a buffer the list keeps for reuse.
+/// is being raised: every pass walks its own snapshot. A pass holds a lone observer itself; several are
+/// copied into a buffer the list keeps for reuse, one buffer per depth of passes running inside each other.
 /// </summary>
 /// <typeparam name="T">The observer interface, whose single <c>Do</c> carries the event.</typeparam>
 public sealed class ObserverList<T> : IObserverList<T>
@@ -75,20 +76,35 @@ public sealed class ObserverList<T> : IObserverList<T>
         handle.List = null;
         list[last] = default;
         count = last;
+        if (count <= 1 && passDepth == 0)
+        {
+            DropSnapshots();
+        }
     }
 
     public ObserverPass<T> Enumerate() => new(this);
 
     IEnumerable<object> IObserverList.Enumerate()
     {
-        foreach (var observer in Enumerate())
+        // Iterators cannot hold the typed pass's enumerator, so this pass always uses the shared buffers.
+        var snapshot = BeginSharedPass(out var depth, out var snapshotCount);
+        try
         {
-            yield return observer;
+            for (var i = 0; i < snapshotCount; i++)
+            {
+                yield return snapshot[i].observer;
+            }
+        }
+        finally
+        {
+            EndSharedPass(depth);
         }
     }
 
+    internal Item[] Items => list;
+
     /// <summary>Copies the live items into the snapshot buffer of the next pass depth and claims that depth.</summary>
-    internal Item[] BeginPass(out int depth, out int snapshotCount)
+    internal Item[] BeginSharedPass(out int depth, out int snapshotCount)
     {
         depth = passDepth++;
         if (depth == cachedLists.Length)
@@ -118,11 +134,30 @@ public sealed class ObserverList<T> : IObserverList<T>
     }
 
     /// <summary>Frees the depth a pass claimed, and any deeper one a pass left without ending.</summary>
-    internal void EndPass(int depth)
+    internal void EndSharedPass(int depth)
     {
         if (passDepth > depth)
         {
             passDepth = depth;
+        }
+
+        if (depth == 0 && count <= 1)
+        {
+            DropSnapshots();
+        }
+    }
+
+    // With one observer or none no shared snapshot is taken, so nothing would overwrite the last one:
+    // let go of its observers here rather than keep them, and perhaps a whole unloaded scene, reachable.
+    private void DropSnapshots()
+    {
+        for (var depth = 0; depth < cachedCounts.Length; depth++)
+        {
+            if (cachedCounts[depth] > 0)
+            {
+                Array.Clear(cachedLists[depth], 0, cachedCounts[depth]);
+                cachedCounts[depth] = 0;
+            }
         }
     }
 

@@ -3,6 +3,9 @@ namespace Foundation;
 /// <summary>The game's save store: typed values with defaults, checked against hand edits, saved only when asked.</summary>
 public interface IDataMainManager
 {
+    /// <summary>Raised once for every value stored, even one equal to the value before.</summary>
+    ObserverList<IOnChangeDataMain> OnChangeDataMain { get; }
+
     /// <summary>The believed value; nothing for a key that does not exist.</summary>
     DataMainValue GetDataMain(DataMainPeremen dataMainPeremen);
 

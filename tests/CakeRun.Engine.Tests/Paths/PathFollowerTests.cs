@@ -25,29 +25,29 @@ public sealed class PathFollowerTests
     }
 
     [Fact]
-    public void Follower_MovesAtItsSpeed_InPhysicsSteps()
+    public void Follower_MovesAtItsSpeed_EveryFrame()
     {
         var (host, follower) = Runner(Straight, 5f);
 
         host.RunFor(1f);
 
-        // One second of frames holds 50 fixed steps, give or take the one the accumulator is still filling.
-        Assert.InRange(follower.Distance, 5d - 0.101d, 5d + 1e-6d);
+        Assert.Equal(5d, follower.Distance, 1e-3d);
         Assert.Equal(follower.Distance / 100d, follower.Progress, 1e-9d);
         AssertNear(new Vector3(0f, 0f, (float)follower.Distance), follower.Transform.Position);
         Assert.False(follower.IsAtEnd);
     }
 
     [Fact]
-    public void Follower_AdvancesByFixedSteps_NotByFrameTime()
+    public void Follower_AdvancesByScaledFrameTime()
     {
         var (host, follower) = Runner(Straight, 10f);
         host.FrameTime = 0.05f;
-
         host.Step();
+        Assert.Equal(0.5d, follower.Distance, 1e-6d);
 
-        // 0.05 s holds two 0.02 s steps; the rest waits for the next frame.
-        Assert.Equal(0.4d, follower.Distance, 1e-6d);
+        host.Runtime.Clock.TimeScale = 0.5f;
+        host.Step();
+        Assert.Equal(0.75d, follower.Distance, 1e-6d);
     }
 
     [Fact]

@@ -10,20 +10,22 @@ public class ObserverPassTests
         RemoveLater,
         RemoveEarlier,
         AddNew,
-        AddManyNew,
         RemoveLaterThenAddNew,
     }
 
     // A changes the list inside its Do; the first pass keeps its snapshot, the second sees the change.
+    // A lone observer takes a different snapshot path from several, so both are covered.
     [Theory]
-    [InlineData(Change.RemoveSelf, "A,B,C", "C,B")]
-    [InlineData(Change.RemoveLater, "A,B,C", "A,B")]
-    [InlineData(Change.RemoveEarlier, "B,A,C", "C,A")]
-    [InlineData(Change.AddNew, "A,B,C", "A,B,C,D")]
-    [InlineData(Change.RemoveLaterThenAddNew, "A,B,C", "A,B,D")]
-    public void Pass_KeepsItsSnapshot_WhenAnObserverChangesTheList(Change change, string firstPass, string secondPass)
+    [InlineData("A,B,C", Change.RemoveSelf, "A,B,C", "C,B")]
+    [InlineData("A", Change.RemoveSelf, "A", "")]
+    [InlineData("A,B,C", Change.RemoveLater, "A,B,C", "A,B")]
+    [InlineData("B,A,C", Change.RemoveEarlier, "B,A,C", "C,A")]
+    [InlineData("A,B,C", Change.AddNew, "A,B,C", "A,B,C,D")]
+    [InlineData("A", Change.AddNew, "A", "A,D")]
+    [InlineData("A,B,C", Change.RemoveLaterThenAddNew, "A,B,C", "A,B,D")]
+    public void Pass_KeepsItsSnapshot_WhenAnObserverChangesTheList(string names, Change change, string firstPass, string secondPass)
     {
-        var fixture = new PingFixture(change == Change.RemoveEarlier ? "B,A,C" : "A,B,C");
+        var fixture = new PingFixture(names);
         var a = fixture["A"];
         a.OnDo = () =>
         {
@@ -99,10 +101,12 @@ public class ObserverPassTests
         Assert.Equal("A,B", fixture.Raise());
     }
 
-    [Fact]
-    public void NestedPass_ThreeDeep_KeepsEveryLevelIntact()
+    [Theory]
+    [InlineData("A,B", "A,A,A,B,B,B")]
+    [InlineData("A", "A,A,A")]
+    public void NestedPass_ThreeDeep_KeepsEveryLevelIntact(string names, string expected)
     {
-        var fixture = new PingFixture("A,B");
+        var fixture = new PingFixture(names);
         var depth = 0;
         fixture["A"].OnDo = () =>
         {
@@ -113,13 +117,14 @@ public class ObserverPassTests
             }
         };
 
-        Assert.Equal("A,A,A,B,B,B", fixture.Raise());
+        Assert.Equal(expected, fixture.Raise());
     }
 
     [Fact]
     public void Raise_AllocatesNothing_OnceWarm_IncludingNestedAndStoppedPasses()
     {
         var fixture = new PingFixture("A,B,C,D,E");
+        var lone = new PingFixture("A");
         var nest = true;
         fixture["B"].OnDo = () =>
         {
@@ -132,6 +137,7 @@ public class ObserverPassTests
         };
         RaiseAndStopEarly(fixture.List);
         fixture.RaiseQuietly();
+        lone.RaiseQuietly();
         fixture.Log.Capacity = 10_000;
         fixture.Log.Clear();
 
@@ -140,6 +146,8 @@ public class ObserverPassTests
         {
             fixture.RaiseQuietly();
             RaiseAndStopEarly(fixture.List);
+            lone.RaiseQuietly();
+            lone.Log.Clear();
         }
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -170,26 +178,49 @@ public class ObserverPassTests
         Assert.Empty(Names(default));
     }
 
-    [Fact]
-    public void Snapshot_DropsObserversOfALongerEarlierPass()
+    // Removed observers must not stay reachable through an old snapshot, whether the list keeps several
+    // observers (the next snapshot overwrites it), one or none (no shared snapshot is taken any more).
+    [Theory]
+    [InlineData("A,B", false)]
+    [InlineData("A", false)]
+    [InlineData("", false)]
+    [InlineData("A,B", true)]
+    [InlineData("A", true)]
+    [InlineData("", true)]
+    public void Snapshot_LetsGoOfRemovedObservers(string kept, bool removeDuringPass)
     {
-        var fixture = new PingFixture("A,B");
-        var removed = RaiseWithThenWithout(fixture, "C");
+        var fixture = new PingFixture(kept);
+        var removed = AddRaiseAndRemove(fixture, removeDuringPass);
+        fixture.RaiseQuietly();
 
         GC.Collect();
         GC.WaitForPendingFinalizers();
 
-        Assert.False(removed.IsAlive);
+        Assert.All(removed, r => Assert.False(r.IsAlive));
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static WeakReference RaiseWithThenWithout(PingFixture fixture, string name)
+    private static WeakReference[] AddRaiseAndRemove(PingFixture fixture, bool removeDuringPass)
     {
-        var removed = new WeakReference(fixture.Add(name));
+        string[] names = ["X", "Y", "Z"];
+        var removed = new WeakReference[names.Length];
+        for (var i = 0; i < names.Length; i++)
+        {
+            var observer = fixture.Add(names[i]);
+            removed[i] = new WeakReference(observer);
+            if (removeDuringPass)
+            {
+                observer.OnDo = () => observer.Handle!.Dispose();
+            }
+        }
+
         fixture.RaiseQuietly();
-        fixture.Remove(name);
-        fixture.Observers.Remove(name);
-        fixture.RaiseQuietly();
+        foreach (var name in names)
+        {
+            fixture.Remove(name);
+            fixture.Observers.Remove(name);
+        }
+
         return removed;
     }
 

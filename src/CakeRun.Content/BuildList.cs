@@ -1,0 +1,9 @@
+using CakeRun.Engine.Hosting;
+
+namespace CakeRun.Content;
+
+/// <summary>The game's scenes: index 0 is where it starts, the levels follow in play order.</summary>
+public static class BuildList
+{
+    public static SceneList Create() => new([new BeginScene()]);
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using CakeRun.Engine.Desktop.Input;
+using CakeRun.Engine.Desktop.Platform;
+using CakeRun.Engine.Desktop.Rendering;
+using CakeRun.Engine.Hosting;
+using CakeRun.Engine.Input;
+using Raylib_cs;
+
+namespace CakeRun.Engine.Desktop;
+
+/// <summary>
+/// Runs a <see cref="GameRuntime"/> in a real window: one engine frame per drawn frame at the target rate, the
+/// desktop pointer as input, the scene renderer's passes as output. Closing the window ends the run; Esc does not.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly DesktopSettings settings;
+    private bool windowOpen;
+
+    public DesktopHost(GameRuntime runtime, DesktopSettings? settings = null)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        Runtime = runtime;
+        this.settings = settings ?? new DesktopSettings();
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(this.settings.Width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(this.settings.Height);
+        runtime.SceneStarted += _ => Renderer.OnSceneChanged();
+    }
+
+    public GameRuntime Runtime { get; }
+
+    public SceneRenderer Renderer { get; } = SceneRenderer.CreateStandard();
+
+    /// <summary>Where the pointer comes from; the mouse, touch, keys and gamepad by default.</summary>
+    public IPointerSource PointerSource { get; set; } = new DesktopPointerSource();
+
+    /// <summary>When set, every frame's update and draw submission is timed and its allocations counted.</summary>
+    public FrameStats? Stats { get; set; }
+
+    public long FramesRun { get; private set; }
+
+    /// <summary>
+    /// Opens the window and runs until it is closed or the frame limit is reached.
+    /// Throws <see cref="DesktopHostException"/> when there is no display or the window cannot be made.
+    /// </summary>
+    public void Run()
+    {
+        if (!DisplayProbe.TryFindDisplay(out var problem))
+        {
+            throw new DesktopHostException(problem);
+        }
+
+        OpenWindow();
+        try
+        {
+            Loop();
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    public void Dispose() => CloseWindow();
+
+    private void OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // No multisampling: screenshots of the same frame come out the same.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new DesktopHostException("could not open a window (no usable OpenGL 3.3 display?)");
+        }
+
+        windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(settings.TargetFramesPerSecond);
+    }
+
+    private void Loop()
+    {
+        var fallbackFrameTime = 1f / Math.Max(1, settings.TargetFramesPerSecond);
+        while (true)
+        {
+            var closing = Raylib.WindowShouldClose();
+            if (closing && settings.ScreenshotPath is null)
+            {
+                return;
+            }
+
+            var last = closing || (settings.MaxFrames is { } max && FramesRun + 1 >= max);
+            var frameTime = Raylib.GetFrameTime();
+            RunFrame(frameTime > 0f ? frameTime : fallbackFrameTime, last ? settings.ScreenshotPath : null);
+            if (last)
+            {
+                return;
+            }
+        }
+    }
+
+    private void RunFrame(float frameTime, string? screenshotPath)
+    {
+        Stats?.BeginFrame();
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var pointer = PointerSource.Read(screen, frameTime);
+        Runtime.Frame(frameTime, pointer, screen);
+
+        Raylib.BeginDrawing();
+        Renderer.Draw(Runtime.Current, Runtime.Persistent, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (screenshotPath is not null)
+        {
+            ScreenCapture.SavePng(screenshotPath);
+        }
+
+        // The swap and the wait for the frame rate are not the frame's own work.
+        Stats?.EndFrame();
+        Raylib.EndDrawing();
+        FramesRun++;
+    }
+
+    private void CloseWindow()
+    {
+        if (!windowOpen)
+        {
+            return;
+        }
+
+        windowOpen = false;
+        Renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}

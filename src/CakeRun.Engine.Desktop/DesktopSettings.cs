@@ -1,0 +1,20 @@
+namespace CakeRun.Engine.Desktop;
+
+/// <summary>How the desktop host opens its window and when it stops.</summary>
+public sealed record DesktopSettings
+{
+    /// <summary>Window size in pixels; portrait by default.</summary>
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public string Title { get; init; } = "CakeRun";
+
+    public int TargetFramesPerSecond { get; init; } = 60;
+
+    /// <summary>Stop after this many frames; null runs until the window is closed.</summary>
+    public long? MaxFrames { get; init; }
+
+    /// <summary>Write a PNG of the last frame to this path.</summary>
+    public string? ScreenshotPath { get; init; }
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using CakeRun.Engine.Rendering;
+using Raylib_cs;
+using Camera = CakeRun.Engine.Rendering.Camera;
+using Color = CakeRun.Engine.Rendering.Color;
+using Material = CakeRun.Engine.Rendering.Material;
+using Mesh = CakeRun.Engine.Rendering.Mesh;
+
+namespace CakeRun.Engine.Desktop.Rendering;
+
+/// <summary>What the passes of one frame share: the worlds to draw, the camera, the light, the fog and the GPU caches.</summary>
+public sealed class DrawContext
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly List<RenderWorld> worlds = new(2);
+    private readonly MeshCache meshes;
+    private readonly TextureCache textures;
+    private LitShader? lit;
+    private bool cullingOn = true;
+
+    internal DrawContext(MeshCache meshes, TextureCache textures)
+    {
+        this.meshes = meshes;
+        this.textures = textures;
+    }
+
+    /// <summary>The render lists to draw: the current scene's, then the persistent scene's.</summary>
+    public IReadOnlyList<RenderWorld> Worlds => worlds;
+
+    /// <summary>The camera drawn through, or null when no scene has one (then only overlay passes run).</summary>
+    public Camera? Camera { get; private set; }
+
+    public CameraMatrices View { get; private set; }
+
+    /// <summary>The direction sunlight travels in.</summary>
+    public Vector3 LightDirection { get; private set; }
+
+    /// <summary>Light colour times intensity.</summary>
+    public Vector3 LightColor { get; private set; }
+
+    public Vector3 AmbientColor { get; private set; }
+
+    public Color FogColor { get; private set; }
+
+    public float FogStart { get; private set; }
+
+    public float FogEnd { get; private set; }
+
+    /// <summary>Viewport size in pixels.</summary>
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    /// <summary>Counts drawn frames.</summary>
+    public long Frame { get; private set; }
+
+    /// <summary>Draws one sub-mesh with the lit program at a world placement (row-vector matrix).</summary>
+    public void DrawMesh(Mesh mesh, int subMesh, Material material, in Matrix4x4 world)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        ArgumentNullException.ThrowIfNull(material);
+        var gpu = meshes.Get(mesh, Frame);
+        if (gpu.IsEmpty || lit is null)
+        {
+            return;
+        }
+
+        Rlgl.EnableShader(lit.Id);
+        SetCulling(!material.DoubleSided);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(material.Texture is { } texture ? textures.Get(texture) : Rlgl.GetTextureIdDefault());
+        lit.SetMaterial(material);
+        lit.SetPlacement(world, View.ViewProjection);
+        GpuDraw.SubMesh(gpu, subMesh);
+    }
+
+    internal void Begin(Scenes.Scene? current, Scenes.Scene persistent, int width, int height, LitShader shader)
+    {
+        Frame++;
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+        lit = shader;
+        worlds.Clear();
+        if (current is not null && !current.IsUnloaded)
+        {
+            worlds.Add(current.Render);
+        }
+
+        worlds.Add(persistent.Render);
+        Camera = current?.Render.MainCamera ?? persistent.Render.MainCamera;
+        var light = current?.Render.MainLight ?? persistent.Render.MainLight;
+        if (light is not null)
+        {
+            LightDirection = SafeNormalize(light.Transform.Forward, -Vector3.UnitY);
+            LightColor = ShaderUniforms.Rgb(light.Color) * Math.Max(0f, light.Intensity);
+            AmbientColor = ShaderUniforms.Rgb(light.Ambient);
+        }
+        else
+        {
+            // No sun: an even light so that scenes without one still read.
+            LightDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
+            LightColor = new Vector3(0.6f);
+            AmbientColor = new Vector3(0.55f);
+        }
+
+        if (Camera is { } camera)
+        {
+            var placement = camera.Transform;
+            View = CameraMatrices.Create(placement.Position, placement.Rotation, camera.FieldOfView,
+                Math.Max(camera.NearPlane, 1e-3f), Math.Max(camera.FarPlane, camera.NearPlane + 1e-2f), (float)Width / Height);
+            FogColor = camera.FogColor;
+            FogStart = camera.FogStart;
+            FogEnd = camera.FogEnd;
+        }
+    }
+
+    /// <summary>Depth on, GL front faces culled (they are the engine's back faces), the lit program in use.</summary>
+    internal void EnterWorld()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullFront);
+        cullingOn = false;
+        SetCulling(true);
+        lit?.Begin(this);
+    }
+
+    /// <summary>Back to raylib's own 2D state.</summary>
+    internal void LeaveWorld()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+    }
+
+    internal void SetCulling(bool on)
+    {
+        if (on == cullingOn)
+        {
+            return;
+        }
+
+        cullingOn = on;
+        if (on)
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+        else
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+    }
+
+    private static Vector3 SafeNormalize(Vector3 v, Vector3 fallback) =>
+        v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : fallback;
+}

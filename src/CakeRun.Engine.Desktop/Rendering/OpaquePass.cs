@@ -1,0 +1,40 @@
+namespace CakeRun.Engine.Desktop.Rendering;
+
+/// <summary>Every sub-mesh whose material is not transparent, in the order the render lists hold them.</summary>
+internal sealed class OpaquePass : IDrawPass
+{
+    public int Order => DrawOrder.Opaque;
+
+    public void Draw(DrawContext context)
+    {
+        if (context.Camera is null)
+        {
+            return;
+        }
+
+        var worlds = context.Worlds;
+        for (var w = 0; w < worlds.Count; w++)
+        {
+            var renderers = worlds[w].Renderers;
+            for (var r = 0; r < renderers.Count; r++)
+            {
+                var renderer = renderers[r];
+                if (renderer.Mesh is not { } mesh)
+                {
+                    continue;
+                }
+
+                var materials = renderer.SharedMaterials;
+                var count = Math.Min(mesh.SubMeshCount, materials.Length);
+                var world = renderer.Transform.WorldMatrix;
+                for (var s = 0; s < count; s++)
+                {
+                    if (materials[s] is { IsTransparent: false } material)
+                    {
+                        context.DrawMesh(mesh, s, material, world);
+                    }
+                }
+            }
+        }
+    }
+}

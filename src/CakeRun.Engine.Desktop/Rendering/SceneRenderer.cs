@@ -1,0 +1,141 @@
+using CakeRun.Engine.Rendering;
+using CakeRun.Engine.Scenes;
+using Raylib_cs;
+using Color = CakeRun.Engine.Rendering.Color;
+using Mesh = CakeRun.Engine.Rendering.Mesh;
+using Texture = CakeRun.Engine.Rendering.Texture;
+
+namespace CakeRun.Engine.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame as an ordered list of passes over the current and the persistent scene. It owns the GPU copies
+/// of meshes and textures and lets go of those no live renderer uses once a new scene has started.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly List<IDrawPass> passes = [];
+    private readonly MeshCache meshes = new();
+    private readonly TextureCache textures = new();
+    private readonly DrawContext context;
+    private LitShader? lit;
+    private bool sweepPending;
+
+    public SceneRenderer()
+    {
+        context = new DrawContext(meshes, textures);
+    }
+
+    public IReadOnlyList<IDrawPass> Passes => passes;
+
+    /// <summary>GPU meshes held right now.</summary>
+    public int MeshCount => meshes.Count;
+
+    public int TextureCount => textures.Count;
+
+    /// <summary>The sky, the opaque meshes and the transparent meshes.</summary>
+    public static SceneRenderer CreateStandard()
+    {
+        var renderer = new SceneRenderer();
+        renderer.Add(new SkyPass());
+        renderer.Add(new OpaquePass());
+        renderer.Add(new TransparentPass());
+        return renderer;
+    }
+
+    /// <summary>Adds a pass after every pass whose order is not greater than its own.</summary>
+    public void Add(IDrawPass pass)
+    {
+        ArgumentNullException.ThrowIfNull(pass);
+        var index = passes.Count;
+        while (index > 0 && passes[index - 1].Order > pass.Order)
+        {
+            index--;
+        }
+
+        passes.Insert(index, pass);
+    }
+
+    /// <summary>Tells the renderer that scenes changed: at the next frame, unused GPU copies are released.</summary>
+    public void OnSceneChanged() => sweepPending = true;
+
+    /// <summary>Draws one frame into the current framebuffer (between BeginDrawing and EndDrawing).</summary>
+    public void Draw(Scene? current, Scene persistent, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(persistent);
+        lit ??= LitShader.Load();
+        if (sweepPending)
+        {
+            sweepPending = false;
+            ReleaseUnused(current, persistent);
+        }
+
+        context.Begin(current, persistent, width, height, lit);
+        Raylib.ClearBackground(ShaderUniforms.ToRaylib(context.Camera?.Background ?? Color.Black));
+        var inWorld = false;
+        for (var i = 0; i < passes.Count; i++)
+        {
+            var worldPass = passes[i].Order < DrawOrder.Overlay;
+            if (worldPass && !inWorld)
+            {
+                context.EnterWorld();
+                inWorld = true;
+            }
+            else if (!worldPass && inWorld)
+            {
+                context.LeaveWorld();
+                inWorld = false;
+            }
+
+            passes[i].Draw(context);
+        }
+
+        if (inWorld)
+        {
+            context.LeaveWorld();
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var pass in passes)
+        {
+            (pass as IDisposable)?.Dispose();
+        }
+
+        meshes.Dispose();
+        textures.Dispose();
+        lit?.Dispose();
+        lit = null;
+    }
+
+    private void ReleaseUnused(Scene? current, Scene persistent)
+    {
+        var keepMeshes = new HashSet<Mesh>();
+        var keepTextures = new HashSet<Texture>();
+        var renderers = new List<MeshRenderer>();
+        if (current is not null && !current.IsUnloaded)
+        {
+            current.GetComponents(renderers, includeInactive: true);
+        }
+
+        persistent.GetComponents(renderers, includeInactive: true);
+        foreach (var renderer in renderers)
+        {
+            if (renderer.Mesh is { } mesh)
+            {
+                keepMeshes.Add(mesh);
+            }
+
+            foreach (var material in renderer.SharedMaterials)
+            {
+                if (material?.Texture is { } texture)
+                {
+                    keepTextures.Add(texture);
+                }
+            }
+        }
+
+        meshes.ReleaseExcept(keepMeshes);
+        textures.ReleaseExcept(keepTextures);
+    }
+}

@@ -1,0 +1,121 @@
+namespace CakeRun.Engine.Desktop.Rendering;
+
+/// <summary>The GLSL 330 programs of the scene renderer. Attribute names are the ones raylib binds.</summary>
+internal static class ShaderSources
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+
+        out vec3 worldPosition;
+        out vec3 worldNormal;
+        out vec2 texCoord;
+        out vec4 vertexTint;
+
+        void main()
+        {
+            worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            worldNormal = mat3(matNormal) * vertexNormal;
+            texCoord = vertexTexCoord;
+            vertexTint = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 worldPosition;
+        in vec3 worldNormal;
+        in vec2 texCoord;
+        in vec4 vertexTint;
+
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform float glossiness;
+        uniform float emission;
+        uniform float unlit;
+
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 cameraPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            // Texture rows run from the top while texture coordinates count v from the bottom.
+            vec4 albedo = vertexTint * colDiffuse * texture(texture0, vec2(texCoord.x, 1.0 - texCoord.y));
+            vec3 n = normalize(worldNormal);
+            // Engine front faces wind clockwise, which GL calls back-facing: a GL front face is the far side.
+            if (gl_FrontFacing) n = -n;
+
+            vec3 toLight = normalize(-lightDirection);
+            vec3 toEye = normalize(cameraPosition - worldPosition);
+            float facing = dot(n, toLight);
+            // A little wrap-around keeps the shadow side round instead of flat.
+            float diffuse = clamp((facing + 0.25) / 1.25, 0.0, 1.0);
+            float power = mix(6.0, 96.0, glossiness);
+            float specular = pow(max(dot(n, normalize(toLight + toEye)), 0.0), power) * glossiness * 0.55 * step(0.0, facing);
+            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.12;
+            vec3 ambient = ambientColor * (0.8 + 0.2 * n.y);
+
+            vec3 lit = albedo.rgb * (ambient + lightColor * diffuse) + lightColor * (specular + rim * glossiness);
+            lit += albedo.rgb * emission;
+            vec3 color = mix(lit, albedo.rgb, unlit);
+
+            float distanceToEye = length(worldPosition - cameraPosition);
+            float fog = clamp((distanceToEye - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(color, fogColor, fog * fog * (3.0 - 2.0 * fog)), albedo.a);
+        }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        out vec2 screen;
+
+        void main()
+        {
+            screen = vertexPosition.xy;
+            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec2 screen;
+
+        uniform vec3 cameraForward;
+        uniform vec3 cameraRight;
+        uniform vec3 cameraUp;
+        uniform vec2 halfExtent;
+        uniform vec3 zenithColor;
+        uniform vec3 horizonColor;
+        uniform vec3 groundColor;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec3 dir = normalize(cameraForward + screen.x * halfExtent.x * cameraRight + screen.y * halfExtent.y * cameraUp);
+            float up = dir.y;
+            vec3 sky = mix(horizonColor, zenithColor, smoothstep(0.0, 0.4, up));
+            sky = mix(sky, groundColor, smoothstep(0.0, -0.08, up));
+            float sun = max(dot(dir, -sunDirection), 0.0);
+            sky += sunColor * (pow(sun, 400.0) * 0.6 + pow(sun, 12.0) * 0.12) * step(0.0, up);
+            finalColor = vec4(sky, 1.0);
+        }
+        """;
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using CakeRun.Engine.Desktop;
+using CakeRun.Engine.Desktop.Platform;
+using CakeRun.Engine.Hosting;
+using CakeRun.Engine.Storage;
+
+namespace CakeRun;
+
+/// <summary>Picks the host the options ask for, starts the first scene and runs it.</summary>
+public sealed class GameLauncher(TextWriter output, TextWriter error)
+{
+    public const int Done = 0;
+
+    /// <summary>No display, no window, or its output could not be written.</summary>
+    public const int NoWindow = 1;
+
+    public int Run(GameOptions options, SceneList scenes)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(scenes);
+        var dataFolder = options.DataDir is { } dir ? new DataFolder(dir) : DataFolder.ForCurrentUser();
+        var stats = options.Stats ? new FrameStats() : null;
+        return options.Headless ? RunHeadless(options, scenes, dataFolder, stats) : RunWindow(options, scenes, dataFolder, stats);
+    }
+
+    private int RunHeadless(GameOptions options, SceneList scenes, DataFolder dataFolder, FrameStats? stats)
+    {
+        var host = new HeadlessHost(scenes, screenSize: new Vector2(options.Size.Width, options.Size.Height));
+        host.Runtime.AppScope.Bind(dataFolder);
+        StartScene(host.Runtime, options);
+        host.Stats = stats;
+        host.Step(options.Frames ?? 1);
+        PrintStats(stats);
+        return Done;
+    }
+
+    private int RunWindow(GameOptions options, SceneList scenes, DataFolder dataFolder, FrameStats? stats)
+    {
+        // Raylib ends the process when it finds no display, so look first.
+        if (!DisplayProbe.TryFindDisplay(out var problem))
+        {
+            error.WriteLine("cakerun: " + problem);
+            return NoWindow;
+        }
+
+        var runtime = new GameRuntime(scenes);
+        runtime.AppScope.Bind(dataFolder);
+        StartScene(runtime, options);
+        var settings = new DesktopSettings
+        {
+            Width = options.Size.Width,
+            Height = options.Size.Height,
+            MaxFrames = options.Frames,
+            ScreenshotPath = options.Screenshot is { } path ? Path.GetFullPath(path) : null,
+        };
+        using var host = new DesktopHost(runtime, settings) { Stats = stats };
+        try
+        {
+            host.Run();
+        }
+        catch (DesktopHostException e)
+        {
+            error.WriteLine("cakerun: " + e.Message);
+            return NoWindow;
+        }
+
+        PrintStats(stats);
+        return Done;
+    }
+
+    private static void StartScene(GameRuntime runtime, GameOptions options)
+    {
+        if (options.Scene is { } name)
+        {
+            runtime.LoadScene(name);
+        }
+        else if (runtime.Scenes.Count > 0)
+        {
+            runtime.LoadScene(0);
+        }
+    }
+
+    private void PrintStats(FrameStats? stats)
+    {
+        if (stats is not null)
+        {
+            output.WriteLine(stats.Report());
+        }
+    }
+}

@@ -1,0 +1,77 @@
+using CakeRun.Engine.Injection;
+using CakeRun.Engine.Tweening;
+using CakeRun.Engine.UI;
+
+namespace Foundation;
+
+/// <summary>
+/// Covers scene changes: a full-screen image fades in over 1 s before the load and out over 1 s after it. While the
+/// screen is up, an optional bar shows the load's progress.
+/// </summary>
+public sealed class LoadingScreen : AbstractBehaviour, IOnBeginSceneLoad, IOnEndSceneLoad, IOnSceneLoadProgress
+{
+    public const float FadeSeconds = 1f;
+
+    [Inject]
+    private readonly ISceneManager manager = null!;
+
+    [Inject]
+    private readonly TweenRunner tweens = null!;
+
+    /// <summary>The full-screen image whose alpha fades; set in the scene.</summary>
+    public Image image { get; set; } = null!;
+
+    /// <summary>A bar filled with the load's progress while the screen is up; optional.</summary>
+    public Image? ProgressBar { get; set; }
+
+    Task IOnBeginSceneLoad.Do()
+    {
+        SetProgress(0f);
+        return Fade(1f);
+    }
+
+    Task IOnEndSceneLoad.Do()
+    {
+        SetProgress(1f);
+        return Fade(0f);
+    }
+
+    void IOnSceneLoadProgress.Do(float progress) => SetProgress(progress);
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        Observe<IOnBeginSceneLoad>(manager.OnBeginSceneLoad);
+        Observe<IOnEndSceneLoad>(manager.OnEndSceneLoad);
+        Observe<IOnSceneLoadProgress>(manager.OnSceneLoadProgress);
+    }
+
+    protected override void OnDisabled()
+    {
+        base.OnDisabled();
+        tweens.KillTarget(image);
+    }
+
+    private Task Fade(float to)
+    {
+        tweens.KillTarget(image);
+        return tweens.FromTo(image.Alpha, to, FadeSeconds, a =>
+            {
+                image.Alpha = a;
+                if (ProgressBar is { } bar)
+                {
+                    bar.Alpha = a;
+                }
+            })
+            .WithTarget(image)
+            .AsTask();
+    }
+
+    private void SetProgress(float progress)
+    {
+        if (ProgressBar is { } bar)
+        {
+            bar.FillAmount = progress;
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using CakeRun.Engine.Desktop.Rendering;
+using CakeRun.Engine.Rendering;
+
+namespace CakeRun.Engine.Desktop.Tests.Rendering;
+
+public class DrawOrderingTests
+{
+    [Fact]
+    public void StandardPasses_AreSkyThenOpaqueThenTransparent()
+    {
+        using var renderer = SceneRenderer.CreateStandard();
+
+        Assert.Equal([DrawOrder.Sky, DrawOrder.Opaque, DrawOrder.Transparent], renderer.Passes.Select(p => p.Order));
+    }
+
+    [Fact]
+    public void AddedPasses_GoByOrder_AndAfterPassesOfTheSameOrder()
+    {
+        using var renderer = SceneRenderer.CreateStandard();
+        var overlay = new NamedPass(DrawOrder.Overlay);
+        var particles = new NamedPass(DrawOrder.Effects);
+        var trails = new NamedPass(DrawOrder.Effects);
+
+        renderer.Add(overlay);
+        renderer.Add(particles);
+        renderer.Add(trails);
+
+        Assert.Equal([particles, trails, overlay], renderer.Passes.Skip(3));
+    }
+
+    [Fact]
+    public void TransparentDraws_SortFarthestFirst_KeepingCollectionOrderForEqualDepths()
+    {
+        var material = new Material("glass", Color.White) { IsTransparent = true };
+        var near = new TransparentDraw(new MeshRenderer(), 0, material, 2f, 0);
+        var farA = new TransparentDraw(new MeshRenderer(), 0, material, 9f, 1);
+        var middle = new TransparentDraw(new MeshRenderer(), 0, material, 5f, 2);
+        var farB = new TransparentDraw(new MeshRenderer(), 1, material, 9f, 3);
+        List<TransparentDraw> draws = [near, farA, middle, farB];
+
+        draws.Sort(TransparentDraw.FarthestFirst);
+
+        Assert.Equal([farA, farB, middle, near], draws);
+    }
+
+    private sealed class NamedPass(int order) : IDrawPass
+    {
+        public int Order => order;
+
+        public void Draw(DrawContext context)
+        {
+        }
+    }
+}
