@@ -25,6 +25,7 @@ public sealed class DesktopHost : IDisposable
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(this.settings.Width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(this.settings.Height);
         runtime.SceneStarted += _ => Renderer.OnSceneChanged();
+        Renderer.Add(UiPass.Create(runtime, this.settings.FontPath));
     }
 
     public GameRuntime Runtime { get; }

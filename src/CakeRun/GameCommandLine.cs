@@ -32,12 +32,20 @@ public static class GameCommandLine
         var frames = new Option<int?>("--frames") { Description = "Stop after N frames", HelpName = "N" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to PATH (window mode only)", HelpName = "PATH" };
         var stats = new Option<bool>("--stats") { Description = "Print frame-time percentiles and managed bytes allocated per frame at exit" };
+        var font = new Option<string?>("--font") { Description = "Draw text with this TrueType or OpenType file instead of the system's sans-serif font", HelpName = "PATH" };
 
         frames.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<int?>() is <= 0)
             {
                 result.AddError("--frames takes a number above 0");
+            }
+        });
+        font.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } path && !File.Exists(path))
+            {
+                result.AddError($"--font: there is no file '{path}'");
             }
         });
         scene.Validators.Add(result =>
@@ -50,7 +58,7 @@ public static class GameCommandLine
 
         var root = new RootCommand("CakeRun: hold to run along a candy tube track, slide to roll around it.")
         {
-            scene, size, dataDir, headless, frames, screenshot, stats,
+            scene, size, dataDir, headless, frames, screenshot, stats, font,
         };
         root.Validators.Add(result =>
         {
@@ -74,6 +82,7 @@ public static class GameCommandLine
                 Frames = parsed.GetValue(frames),
                 Screenshot = parsed.GetValue(screenshot),
                 Stats = parsed.GetValue(stats),
+                Font = parsed.GetValue(font),
             },
             scenes));
 

@@ -21,4 +21,7 @@ public sealed record GameOptions
 
     /// <summary>Print frame-time percentiles and bytes allocated per frame at exit.</summary>
     public bool Stats { get; init; }
+
+    /// <summary>The font file for text (window mode); null uses the system's sans-serif font.</summary>
+    public string? Font { get; init; }
 }
