@@ -18,18 +18,20 @@ public sealed class BeginScene : SceneDefinition
     private const float TrackHeight = 6.5f;
 
     /// <summary>Where along the track the runner stands.</summary>
-    private const float RunnerDistance = 7f;
+    internal const float RunnerDistance = 7f;
+
+    /// <summary>The track: it starts a little behind the camera so that its open end stays out of sight.</summary>
+    internal static readonly TrackShape Layout = new() { Start = new Vector3(0f, TrackHeight, -6f) };
 
     public override string Name => SceneName;
 
     public override void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var track = new TrackShape { Start = new Vector3(0f, TrackHeight, -6f) };
         AddSky(scene);
-        AddTrack(scene, track);
-        AddRunner(scene, track);
-        AddScenery(scene, track);
+        AddTrack(scene, Layout);
+        AddRunner(scene, Layout);
+        AddScenery(scene, Layout);
     }
 
     private static void AddSky(Scene scene)

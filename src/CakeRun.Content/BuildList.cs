@@ -1,10 +1,14 @@
 using CakeRun.Content.Gallery;
+using CakeRun.Content.Levels;
+using CakeRun.Content.Showcase;
 using CakeRun.Engine.Hosting;
 
 namespace CakeRun.Content;
 
-/// <summary>The game's scenes: index 0 is where it starts, the levels follow in play order; showcases by name only.</summary>
+/// <summary>The game's scenes: index 0 is where it starts, the levels follow in play order; showcases by name.</summary>
 public static class BuildList
 {
-    public static SceneList Create() => new([new BeginScene()], [new UiGallery()]);
+    public static SceneList Create() => new(
+        [new TitleScene(), .. LevelCatalog.Levels.Select(plan => new LevelScene(plan))],
+        [new EffectsShowcase(), new UiGallery()]);
 }

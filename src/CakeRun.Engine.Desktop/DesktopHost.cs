@@ -15,6 +15,7 @@ namespace CakeRun.Engine.Desktop;
 public sealed class DesktopHost : IDisposable
 {
     private readonly DesktopSettings settings;
+    private readonly Action<Scenes.Scene> onSceneStarted;
     private bool windowOpen;
 
     public DesktopHost(GameRuntime runtime, DesktopSettings? settings = null)
@@ -24,7 +25,8 @@ public sealed class DesktopHost : IDisposable
         this.settings = settings ?? new DesktopSettings();
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(this.settings.Width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(this.settings.Height);
-        runtime.SceneStarted += _ => Renderer.OnSceneChanged();
+        onSceneStarted = _ => Renderer.OnSceneChanged();
+        runtime.SceneStarted += onSceneStarted;
         Renderer.Add(UiPass.Create(runtime, this.settings.FontPath));
     }
 
@@ -62,7 +64,11 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    public void Dispose() => CloseWindow();
+    public void Dispose()
+    {
+        Runtime.SceneStarted -= onSceneStarted;
+        CloseWindow();
+    }
 
     private void OpenWindow()
     {

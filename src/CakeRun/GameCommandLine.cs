@@ -29,18 +29,11 @@ public static class GameCommandLine
         };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the game's files (save data) instead of the per-user default", HelpName = "DIR" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window at a fixed 60 frames per second (needs --frames)" };
-        var frames = new Option<int?>("--frames") { Description = "Stop after N frames", HelpName = "N" };
+        var frames = new Option<int?>("--frames") { Description = "Stop after N frames", HelpName = "N", CustomParser = ParseFrames };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to PATH (window mode only)", HelpName = "PATH" };
         var stats = new Option<bool>("--stats") { Description = "Print frame-time percentiles and managed bytes allocated per frame at exit" };
         var font = new Option<string?>("--font") { Description = "Draw text with this TrueType or OpenType file instead of the system's sans-serif font", HelpName = "PATH" };
 
-        frames.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int?>() is <= 0)
-            {
-                result.AddError("--frames takes a number above 0");
-            }
-        });
         font.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<string?>() is { } path && !File.Exists(path))
@@ -60,20 +53,9 @@ public static class GameCommandLine
         {
             scene, size, dataDir, headless, frames, screenshot, stats, font,
         };
-        root.Validators.Add(result =>
+        root.SetAction(parsed =>
         {
-            var isHeadless = result.GetValue(headless);
-            if (isHeadless && result.GetValue(screenshot) is not null)
-            {
-                result.AddError("--screenshot needs a window; it cannot be used with --headless");
-            }
-            else if (isHeadless && result.GetValue(frames) is null)
-            {
-                result.AddError("--headless needs --frames N");
-            }
-        });
-        root.SetAction(parsed => new GameLauncher(output, error).Run(
-            new GameOptions
+            var options = new GameOptions
             {
                 Scene = parsed.GetValue(scene),
                 Size = parsed.GetValue(size),
@@ -83,8 +65,15 @@ public static class GameCommandLine
                 Screenshot = parsed.GetValue(screenshot),
                 Stats = parsed.GetValue(stats),
                 Font = parsed.GetValue(font),
-            },
-            scenes));
+            };
+            if (Conflict(options) is { } conflict)
+            {
+                error.WriteLine($"cakerun: {conflict} (see --help)");
+                return BadArguments;
+            }
+
+            return new GameLauncher(output, error).Run(options, scenes);
+        });
 
         var parseResult = root.Parse(args);
         if (parseResult.Errors.Count > 0)
@@ -94,6 +83,26 @@ public static class GameCommandLine
         }
 
         return parseResult.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+
+    /// <summary>Options that each parse but cannot go together.</summary>
+    internal static string? Conflict(GameOptions options) => options switch
+    {
+        { Headless: true, Screenshot: not null } => "--screenshot needs a window; it cannot be used with --headless",
+        { Headless: true, Frames: null } => "--headless needs --frames N",
+        _ => null,
+    };
+
+    private static int? ParseFrames(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : null;
+        if (int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var frames) && frames > 0)
+        {
+            return frames;
+        }
+
+        result.AddError($"--frames takes a whole number above 0, not '{text}'");
+        return null;
     }
 
     private static WindowSize ParseSize(ArgumentResult result)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CakeRun.Content;
 using CakeRun.Engine.Desktop;
 using CakeRun.Engine.Desktop.Platform;
 using CakeRun.Engine.Hosting;
@@ -26,7 +27,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
     private int RunHeadless(GameOptions options, SceneList scenes, DataFolder dataFolder, FrameStats? stats)
     {
         var host = new HeadlessHost(scenes, screenSize: new Vector2(options.Size.Width, options.Size.Height));
-        host.Runtime.AppScope.Bind(dataFolder);
+        GameSetup.Install(host.Runtime, dataFolder);
         StartScene(host.Runtime, options);
         host.Stats = stats;
         host.Step(options.Frames ?? 1);
@@ -44,7 +45,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         }
 
         var runtime = new GameRuntime(scenes);
-        runtime.AppScope.Bind(dataFolder);
+        GameSetup.Install(runtime, dataFolder);
         var settings = new DesktopSettings
         {
             Width = options.Size.Width,

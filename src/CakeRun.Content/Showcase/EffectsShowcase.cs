@@ -22,9 +22,10 @@ public sealed class EffectsShowcase : SceneDefinition
     {
         ArgumentNullException.ThrowIfNull(scene);
         var camera = scene.Create("Camera");
-        camera.Transform.Position = new Vector3(0f, 4.5f, -11f);
-        camera.Transform.LookAt(new Vector3(0f, 2.2f, 4f), Vector3.UnitY);
-        camera.AddComponent<Camera>().FieldOfView = 55f;
+        // Framed for the portrait window: figures two by two in front, the effects behind them.
+        camera.Transform.Position = new Vector3(0f, 5f, -9f);
+        camera.Transform.LookAt(new Vector3(0f, 2.6f, 6f), Vector3.UnitY);
+        camera.AddComponent<Camera>().FieldOfView = 60f;
         var sun = scene.Create("Sun");
         sun.Transform.LocalEulerAngles = new Vector3(55f, -30f, 0f);
         sun.AddComponent<DirectionalLight>();
@@ -43,10 +44,10 @@ public sealed class EffectsShowcase : SceneDefinition
 
     private static void AddFigures(Scene scene)
     {
-        ShowcaseFigure.Build(scene, "Breathing", new Vector3(-4.5f, 0f, 0f), Color.FromHex(0x5E8BFF), OneState(new BreathingClip()));
-        ShowcaseFigure.Build(scene, "Running", new Vector3(-1.5f, 0f, 0f), Color.FromHex(0xFF5E7A), OneState(GaitClip.Run()));
-        ShowcaseFigure.Build(scene, "Crawling", new Vector3(1.5f, 0f, 0f), Color.FromHex(0xFFB03B), OneState(new CrawlClip()));
-        ShowcaseFigure.Build(scene, "Falling", new Vector3(4.5f, 0f, 0f), Color.FromHex(0x3BCEAC), FallAndRise());
+        ShowcaseFigure.Build(scene, "Breathing", new Vector3(-1.3f, 0f, 0f), Color.FromHex(0x5E8BFF), OneState(new BreathingClip()));
+        ShowcaseFigure.Build(scene, "Running", new Vector3(1.3f, 0f, 0f), Color.FromHex(0xFF5E7A), OneState(GaitClip.Run()));
+        ShowcaseFigure.Build(scene, "Crawling", new Vector3(-3f, 0f, 3.6f), Color.FromHex(0xFFB03B), OneState(new CrawlClip()));
+        ShowcaseFigure.Build(scene, "Falling", new Vector3(2.8f, 0f, 4f), Color.FromHex(0x3BCEAC), FallAndRise());
     }
 
     private static AnimatorController OneState(IAnimationClip clip)
@@ -70,25 +71,25 @@ public sealed class EffectsShowcase : SceneDefinition
 
     private static void AddEffects(Scene scene)
     {
-        ParticlePresets.Fire(At(scene, "Fire", new Vector3(-7f, 0f, 7f)));
-        var cream = ParticlePresets.CreamBurst(At(scene, "Cream", new Vector3(-3f, 0.4f, 5f)));
+        ParticlePresets.Fire(At(scene, "Fire", new Vector3(-4f, 0f, 9f)));
+        var cream = ParticlePresets.CreamBurst(At(scene, "Cream", new Vector3(-1.5f, 0.4f, 7.5f)));
         cream.Looping = true;
         cream.Duration = 1.2f;
-        var smoke = ParticlePresets.SmokePuff(At(scene, "Smoke", new Vector3(3f, 0.6f, 5f)));
+        var smoke = ParticlePresets.SmokePuff(At(scene, "Smoke", new Vector3(1.5f, 0.6f, 7.5f)));
         smoke.Looping = true;
         smoke.Duration = 1.5f;
-        var confetti = ParticlePresets.Confetti(At(scene, "Confetti", new Vector3(7f, 0f, 7f)));
+        var confetti = ParticlePresets.Confetti(At(scene, "Confetti", new Vector3(4f, 0f, 9f)));
         confetti.Looping = true;
         confetti.Duration = 2.5f;
-        ParticlePresets.Fireworks(At(scene, "Fireworks", new Vector3(0f, 0f, 16f)));
+        ParticlePresets.Fireworks(At(scene, "Fireworks", new Vector3(0f, 0f, 24f)));
 
-        var comet = At(scene, "Comet", new Vector3(0f, 1f, 4f));
+        var comet = At(scene, "Comet", new Vector3(0f, 1.2f, 1.6f));
         comet.Add(new MeshRenderer
         {
             Mesh = ShowcaseMeshes.Box(new Vector3(0.3f), Color.White),
             SharedMaterial = new Material("comet", Color.FromHex(0xFF4F79)) { Emission = 0.4f },
         });
-        comet.Add(new Orbiter { Centre = new Vector3(0f, 1.2f, 4f), Radius = 3.2f });
+        comet.Add(new Orbiter { Centre = new Vector3(0f, 1.4f, 1.6f), Radius = 3.4f });
         comet.Add(new TrailRenderer
         {
             Lifetime = 0.8f,

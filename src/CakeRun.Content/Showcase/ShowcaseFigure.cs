@@ -5,7 +5,7 @@ using CakeRun.Engine.Scenes;
 
 namespace CakeRun.Content.Showcase;
 
-/// <summary>A stick figure of boxes with every limb of a rig, pivoting at its joints, facing +Z.</summary>
+/// <summary>A stick figure of boxes with every limb of a rig, pivoting at its joints.</summary>
 internal static class ShowcaseFigure
 {
     public static readonly RigLayout Layout = new RigLayout()
@@ -29,6 +29,9 @@ internal static class ShowcaseFigure
         var trousers = Solid(0x3B4A6B);
         var root = scene.Create(name);
         root.Transform.Position = position;
+
+        // Turned three-quarters toward the camera, so that swings and falls read from the front and the side.
+        root.Transform.LocalEulerAngles = new Vector3(0f, 230f, 0f);
 
         var hips = Joint(root, "Hips", new Vector3(0f, 0.95f, 0f));
         Part(hips, new Vector3(0.36f, 0.18f, 0.22f), new Vector3(0f, 0f, 0f), trousers);

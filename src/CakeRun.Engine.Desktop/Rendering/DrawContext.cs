@@ -15,6 +15,7 @@ public sealed class DrawContext
     private const int CullBack = 1;
 
     private readonly List<RenderWorld> worlds = new(2);
+    private readonly List<Scenes.Scene> scenes = new(2);
     private readonly MeshCache meshes;
     private readonly TextureCache textures;
     private LitShader? lit;
@@ -28,6 +29,9 @@ public sealed class DrawContext
 
     /// <summary>The render lists to draw: the current scene's, then the persistent scene's.</summary>
     public IReadOnlyList<RenderWorld> Worlds => worlds;
+
+    /// <summary>The scenes drawn, in the order of <see cref="Worlds"/>, for passes that read their modules.</summary>
+    public IReadOnlyList<Scenes.Scene> Scenes => scenes;
 
     /// <summary>The camera drawn through, or null when no scene has one (then only overlay passes run).</summary>
     public Camera? Camera { get; private set; }
@@ -61,7 +65,7 @@ public sealed class DrawContext
     {
         ArgumentNullException.ThrowIfNull(mesh);
         ArgumentNullException.ThrowIfNull(material);
-        var gpu = meshes.Get(mesh, Frame);
+        var gpu = meshes.Get(mesh);
         if (gpu.IsEmpty || lit is null)
         {
             return;
@@ -83,19 +87,22 @@ public sealed class DrawContext
         Height = Math.Max(1, height);
         lit = shader;
         worlds.Clear();
+        scenes.Clear();
         if (current is not null && !current.IsUnloaded)
         {
             worlds.Add(current.Render);
+            scenes.Add(current);
         }
 
         worlds.Add(persistent.Render);
+        scenes.Add(persistent);
         Camera = current?.Render.MainCamera ?? persistent.Render.MainCamera;
         var light = current?.Render.MainLight ?? persistent.Render.MainLight;
         if (light is not null)
         {
             LightDirection = SafeNormalize(light.Transform.Forward, -Vector3.UnitY);
-            LightColor = ShaderUniforms.Rgb(light.Color) * Math.Max(0f, light.Intensity);
-            AmbientColor = ShaderUniforms.Rgb(light.Ambient);
+            LightColor = ColorConversion.Rgb(light.Color) * Math.Max(0f, light.Intensity);
+            AmbientColor = ColorConversion.Rgb(light.Ambient);
         }
         else
         {

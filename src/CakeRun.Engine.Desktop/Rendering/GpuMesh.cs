@@ -22,9 +22,6 @@ internal sealed class GpuMesh
 
     public bool IsReleased { get; private set; }
 
-    /// <summary>The frame the mesh was last drawn in.</summary>
-    public long LastUsedFrame { get; set; }
-
     public void Release()
     {
         if (IsReleased)

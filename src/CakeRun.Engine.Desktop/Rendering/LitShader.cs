@@ -49,13 +49,7 @@ internal sealed class LitShader : IDisposable
 
     public static LitShader Load()
     {
-        var shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
-        {
-            throw new InvalidOperationException("The lit shader did not compile; see the GL log above.");
-        }
-
-        return new LitShader(shader);
+        return new LitShader(ShaderLoader.Load(ShaderSources.LitVertex, ShaderSources.LitFragment, "lit"));
     }
 
     /// <summary>Puts the program in use and sets what stays the same for the whole frame.</summary>
@@ -67,7 +61,7 @@ internal sealed class LitShader : IDisposable
         ShaderUniforms.Set(lightColor, context.LightColor);
         ShaderUniforms.Set(ambientColor, context.AmbientColor);
         ShaderUniforms.Set(cameraPosition, context.View.Position);
-        ShaderUniforms.Set(fogColor, ShaderUniforms.Rgb(context.FogColor));
+        ShaderUniforms.Set(fogColor, ColorConversion.Rgb(context.FogColor));
         ShaderUniforms.Set(fogRange, new Vector2(context.FogStart, context.FogEnd));
     }
 

@@ -17,7 +17,7 @@ internal sealed unsafe class MeshCache : IDisposable
 
     public int Count => meshes.Count;
 
-    public GpuMesh Get(EngineMesh mesh, long frame)
+    public GpuMesh Get(EngineMesh mesh)
     {
         if (!meshes.TryGetValue(mesh, out var gpu))
         {
@@ -34,7 +34,6 @@ internal sealed unsafe class MeshCache : IDisposable
             }
         }
 
-        gpu.LastUsedFrame = frame;
         return gpu;
     }
 

@@ -32,13 +32,15 @@ public sealed class SceneRenderer : IDisposable
 
     public int TextureCount => textures.Count;
 
-    /// <summary>The sky, the opaque meshes and the transparent meshes.</summary>
+    /// <summary>The sky, the opaque meshes, the transparent meshes, then trails and particles.</summary>
     public static SceneRenderer CreateStandard()
     {
         var renderer = new SceneRenderer();
         renderer.Add(new SkyPass());
         renderer.Add(new OpaquePass());
         renderer.Add(new TransparentPass());
+        renderer.Add(new Effects.TrailPass());
+        renderer.Add(new Effects.ParticlePass());
         return renderer;
     }
 
@@ -70,7 +72,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         context.Begin(current, persistent, width, height, lit);
-        Raylib.ClearBackground(ShaderUniforms.ToRaylib(context.Camera?.Background ?? Color.Black));
+        Raylib.ClearBackground(ColorConversion.ToRaylib(context.Camera?.Background ?? Color.Black));
         var inWorld = false;
         for (var i = 0; i < passes.Count; i++)
         {

@@ -53,8 +53,8 @@ internal static class ShaderSources
 
         void main()
         {
-            // Texture rows run from the top while texture coordinates count v from the bottom.
-            vec4 albedo = vertexTint * colDiffuse * texture(texture0, vec2(texCoord.x, 1.0 - texCoord.y));
+            // As everywhere in the engine, v runs down the texture from its top row.
+            vec4 albedo = vertexTint * colDiffuse * texture(texture0, texCoord);
             vec3 n = normalize(worldNormal);
             // Engine front faces wind clockwise, which GL calls back-facing: a GL front face is the far side.
             if (gl_FrontFacing) n = -n;

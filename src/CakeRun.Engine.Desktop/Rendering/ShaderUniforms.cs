@@ -54,9 +54,4 @@ internal static unsafe class ShaderUniforms
             Rlgl.SetUniformMatrix(location, Matrix4x4.Transpose(rowVectorMatrix));
         }
     }
-
-    public static Color ToRaylib(CakeRun.Engine.Rendering.Color color) => new(
-        MeshPacking.ToByte(color.R), MeshPacking.ToByte(color.G), MeshPacking.ToByte(color.B), MeshPacking.ToByte(color.A));
-
-    public static Vector3 Rgb(CakeRun.Engine.Rendering.Color color) => new(color.R, color.G, color.B);
 }

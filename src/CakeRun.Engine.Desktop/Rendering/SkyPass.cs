@@ -42,12 +42,12 @@ internal sealed class SkyPass : IDrawPass, IDisposable
         ShaderUniforms.Set(right, view.Right);
         ShaderUniforms.Set(up, view.Up);
         ShaderUniforms.Set(halfExtent, new Vector2(view.TanHalfFieldOfView * view.Aspect, view.TanHalfFieldOfView));
-        ShaderUniforms.Set(zenith, ShaderUniforms.Rgb(camera.Background));
-        ShaderUniforms.Set(horizon, ShaderUniforms.Rgb(camera.HorizonColor));
-        ShaderUniforms.Set(ground, ShaderUniforms.Rgb(camera.FogColor));
+        ShaderUniforms.Set(zenith, ColorConversion.Rgb(camera.Background));
+        ShaderUniforms.Set(horizon, ColorConversion.Rgb(camera.HorizonColor));
+        ShaderUniforms.Set(ground, ColorConversion.Rgb(camera.FogColor));
         ShaderUniforms.Set(sunDirection, context.LightDirection);
         ShaderUniforms.Set(sunColor, context.LightColor);
-        GpuDraw.SubMesh(quadCache.Get(quad, context.Frame), 0);
+        GpuDraw.SubMesh(quadCache.Get(quad), 0);
         Rlgl.EnableDepthMask();
         Rlgl.EnableDepthTest();
         context.SetCulling(true);
@@ -70,7 +70,7 @@ internal sealed class SkyPass : IDrawPass, IDisposable
             return;
         }
 
-        shader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        shader = ShaderLoader.Load(ShaderSources.SkyVertex, ShaderSources.SkyFragment, "sky");
         forward = Raylib.GetShaderLocation(shader, "cameraForward");
         right = Raylib.GetShaderLocation(shader, "cameraRight");
         up = Raylib.GetShaderLocation(shader, "cameraUp");

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using CakeRun.Engine.Diagnostics;
 using CakeRun.Engine.Scenes;
 
 namespace CakeRun.Engine.Animation;
@@ -32,6 +33,12 @@ public sealed class Rig
         {
             var path = layout[(Limb)i];
             limbs[i] = path is null ? null : root.Find(path);
+            if (path is not null && limbs[i] is null)
+            {
+                // A misspelt path would otherwise just leave a limb still.
+                Log.Warning($"Rig on '{root.Object.Path}': no {(Limb)i} at '{path}'.");
+            }
+
             bindPosition[i] = limbs[i]?.LocalPosition ?? Vector3.Zero;
             bindRotation[i] = limbs[i]?.LocalRotation ?? Quaternion.Identity;
         }

@@ -5,7 +5,8 @@ namespace CakeRun.Engine.Effects;
 
 /// <summary>
 /// Ready-made effects that scenes put on their templates. Each adds its system(s) to the given object and returns
-/// the main one; callers tune the returned system further as they like.
+/// the main one; callers tune the returned system further as they like. All blend by alpha: the game's world is
+/// bright, and added light would wash out to white over it.
 /// </summary>
 public static class ParticlePresets
 {
@@ -61,7 +62,7 @@ public static class ParticlePresets
             MaxParticles = 900,
             StartLifetime = new(0.8f, 1.5f),
             StartSpeed = new(3.5f, 6.5f),
-            StartSize = new(0.12f, 0.22f),
+            StartSize = new(0.25f, 0.4f),
             Shape = EmissionShape.Sphere,
             ShapeRadius = 0.05f,
             GravityModifier = 0.35f,
@@ -69,7 +70,6 @@ public static class ParticlePresets
             ColorOverLife = new ColorGradient(new ColorKey(0f, Color.White), new ColorKey(0.6f, Color.White), new ColorKey(1f, Color.White.WithAlpha(0f))),
             SizeOverLife = FloatCurve.Linear(1f, 0.4f),
             Space = SimulationSpace.World,
-            Blend = EffectBlend.Additive,
             Seed = 7,
         });
         var rockets = target.Add(new ParticleSystem
@@ -79,14 +79,13 @@ public static class ParticlePresets
             Looping = true,
             StartLifetime = new(1.0f, 1.5f),
             StartSpeed = new(11f, 15f),
-            StartSize = new(0.18f),
+            StartSize = new(0.3f),
             StartPalette = FireworkColors,
             Shape = EmissionShape.Cone,
             ConeAngle = 18f,
             ShapeRadius = 2f,
             GravityModifier = 0.6f,
             Space = SimulationSpace.World,
-            Blend = EffectBlend.Additive,
             DeathEmitter = sparks,
             DeathEmitCount = 80,
         });
@@ -119,7 +118,6 @@ public static class ParticlePresets
                 new ColorKey(1f, Color.FromHex(0x801010, 0f))),
             SizeOverLife = FloatCurve.Linear(1f, 0.2f),
             Space = SimulationSpace.World,
-            Blend = EffectBlend.Additive,
         });
     }
 
@@ -143,7 +141,6 @@ public static class ParticlePresets
             ColorOverLife = new ColorGradient(new ColorKey(0f, Color.White), new ColorKey(0.5f, Color.FromHex(0xFF5020)), new ColorKey(1f, Color.FromHex(0x400000, 0f))),
             SizeOverLife = FloatCurve.Linear(1f, 1.6f),
             Space = SimulationSpace.World,
-            Blend = EffectBlend.Additive,
         });
         p.AddBurst(0f, 40);
         return p;

@@ -2,6 +2,7 @@ using System.Numerics;
 using CakeRun.Engine.Rendering;
 using CakeRun.Engine.Scenes;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace CakeRun.Engine.Physics;
 
@@ -99,17 +100,27 @@ public abstract class Collider : Component
 
     public int Layer => Object.Layer;
 
-    /// <summary>World-space box around the shape as physics last placed it; empty when not in a world.</summary>
+    /// <summary>
+    /// World-space box around the shape: as physics placed it at the last step, or worked out from the object's
+    /// transform while the collider is not (yet) simulated.
+    /// </summary>
     public Bounds Bounds
     {
         get
         {
-            if (Shape?.RigidBody is null)
+            JBoundingBox box;
+            if (Shape?.RigidBody is not null && Body is { ShapesDirty: false })
             {
-                return default;
+                box = Shape.WorldBoundingBox;
+            }
+            else
+            {
+                var shape = CreateShape(Vector3.Abs(Transform.LossyScale));
+                JQuaternion rotation = Transform.Rotation;
+                JVector position = Transform.TransformPoint(center);
+                shape.CalculateBoundingBox(rotation, position, out box);
             }
 
-            var box = Shape.WorldBoundingBox;
             return new Bounds(box.Min, box.Max);
         }
     }

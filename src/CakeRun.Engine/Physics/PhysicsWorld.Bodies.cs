@@ -1,9 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using CakeRun.Engine.Scenes;
-using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 
 namespace CakeRun.Engine.Physics;
 
@@ -13,7 +11,6 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsBody> dirtyBodies = [];
     private readonly Dictionary<ulong, ColliderShape> shapesById = [];
     private readonly List<Collider> colliderScratch = [];
-    private readonly List<PendingShape> shapeScratch = [];
     private int nextColliderId;
 
     internal PhysicsBody CreateBody(RigidBody component)
@@ -31,10 +28,8 @@ public sealed partial class PhysicsWorld
             var collider = colliderScratch[i];
             if (collider.Body is { } old && old != body && collider.Object.GetComponentInParent<RigidBody>() == component)
             {
-                var wasOn = collider.IsOn;
                 Detach(collider);
                 Attach(collider, body);
-                collider.IsOn = wasOn;
             }
         }
 
@@ -147,6 +142,9 @@ public sealed partial class PhysicsWorld
         body.Body.MotionType = body.MotionType;
         var t = body.Owner.Transform;
         SetPose(body, t.Position, t.Rotation);
+
+        // Pools place a spawned object right after enabling it: that move is a placement too, not a journey.
+        body.TeleportPending = true;
         if (body.Component is { } component)
         {
             component.TakePendingVelocities(out var linear, out var angular);
@@ -161,9 +159,19 @@ public sealed partial class PhysicsWorld
     internal void OnTypeChanged(PhysicsBody body)
     {
         body.HasMoveTarget = false;
-        if (!body.Parked)
+        if (body.Parked)
         {
-            body.Body.MotionType = body.MotionType;
+            return;
+        }
+
+        var wasStatic = body.Body.MotionType == MotionType.Static;
+        body.Body.MotionType = body.MotionType;
+        if (wasStatic && body.Type != RigidBodyType.Static)
+        {
+            // Velocities the game gave the body while it was static start now.
+            body.Component!.TakePendingVelocities(out var linear, out var angular);
+            body.Body.Velocity = linear;
+            body.Body.AngularVelocity = angular;
         }
     }
 
@@ -284,100 +292,6 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Builds the shapes of bodies whose colliders changed; each body's origin goes to its centre of mass.</summary>
-    private void RebuildDirtyBodies()
-    {
-        for (var i = 0; i < dirtyBodies.Count; i++)
-        {
-            var body = dirtyBodies[i];
-            body.ShapesDirty = false;
-            if (body.Index >= 0)
-            {
-                RebuildShapes(body);
-            }
-        }
-
-        dirtyBodies.Clear();
-    }
-
-    private void RebuildShapes(PhysicsBody body)
-    {
-        var jitterBody = body.Body;
-        for (var i = 0; i < body.Colliders.Count; i++)
-        {
-            if (body.Colliders[i].Shape is { } old)
-            {
-                shapesById.Remove(old.ShapeId);
-                jitterBody.RemoveShape(old, MassInertiaUpdateMode.Preserve);
-                body.Colliders[i].Shape = null;
-            }
-        }
-
-        var t = body.Owner.Transform;
-        var position = t.Position;
-        var rotation = t.Rotation;
-        var inverse = Quaternion.Conjugate(rotation);
-        var totalMass = 0f;
-        var weighted = Vector3.Zero;
-        shapeScratch.Clear();
-        for (var i = 0; i < body.Colliders.Count; i++)
-        {
-            var collider = body.Colliders[i];
-            var ct = collider.Transform;
-            var raw = collider.CreateShape(Vector3.Abs(ct.LossyScale));
-            var localPosition = Vector3.Transform(ct.TransformPoint(collider.Center) - position, inverse);
-            var localRotation = Quaternion.Normalize(inverse * ct.Rotation);
-            raw.CalculateMassInertia(out _, out var rawCenter, out var mass);
-            totalMass += mass;
-            weighted += mass * (localPosition + Vector3.Transform(rawCenter, localRotation));
-            shapeScratch.Add(new PendingShape(collider, raw, localPosition, localRotation));
-        }
-
-        var center = totalMass > 0f ? weighted / totalMass : Vector3.Zero;
-        body.CenterOfMass = center;
-
-        // The pose goes first: shapes take their bounding boxes from it as they are added.
-        SetPose(body, position, rotation);
-        for (var i = 0; i < shapeScratch.Count; i++)
-        {
-            var pending = shapeScratch[i];
-            var shape = new ColliderShape(
-                pending.Collider,
-                pending.Raw,
-                pending.LocalPosition - center,
-                JMatrix.CreateFromQuaternion(pending.LocalRotation));
-            jitterBody.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            pending.Collider.Shape = shape;
-            shapesById[shape.ShapeId] = shape;
-        }
-
-        shapeScratch.Clear();
-        if (body.Component is { } component)
-        {
-            jitterBody.SetMassInertia(component.Mass);
-        }
-
-        UpdateBodyMaterial(body);
-    }
-
-    /// <summary>
-    /// The engine takes a new contact's restitution from its bodies (the larger one) before any filter sees it;
-    /// with one collider per body this equals the per-collider rule.
-    /// </summary>
-    private static void UpdateBodyMaterial(PhysicsBody body)
-    {
-        var restitution = 0f;
-        var friction = 0f;
-        for (var i = 0; i < body.Colliders.Count; i++)
-        {
-            restitution = MathF.Max(restitution, body.Colliders[i].Restitution);
-            friction = MathF.Max(friction, body.Colliders[i].Friction);
-        }
-
-        body.Body.Restitution = restitution;
-        body.Body.Friction = friction;
-    }
-
     /// <summary>Places the body at the owner's pose; re-placing drops its contact cache and wakes it.</summary>
     private static void SetPose(PhysicsBody body, Vector3 position, Quaternion rotation)
     {
@@ -395,6 +309,4 @@ public sealed partial class PhysicsWorld
         var jitterBody = body.Body;
         jitterBody.Position = jitterBody.Position;
     }
-
-    private readonly record struct PendingShape(Collider Collider, RigidBodyShape Raw, Vector3 LocalPosition, Quaternion LocalRotation);
 }

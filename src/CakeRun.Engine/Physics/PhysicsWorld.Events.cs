@@ -16,7 +16,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Calls the trigger and collision hooks for everything the last step found, in the order it was found.</summary>
     public void DispatchEvents()
     {
-        // Hooks may step nothing but may queue nothing either; new events only come from the next step.
+        // Only a step queues events, so the list holds still while the hooks run.
         for (var i = 0; i < events.Count; i++)
         {
             var e = events[i];

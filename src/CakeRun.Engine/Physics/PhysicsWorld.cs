@@ -67,6 +67,13 @@ public sealed partial class PhysicsWorld : IPhysicsModule
     /// </summary>
     public bool MultiThreaded { get; set; }
 
+    /// <summary>Bodies at rest for a second fall asleep and cost nothing until something wakes them. On by default.</summary>
+    public bool AllowSleeping
+    {
+        get => world.AllowDeactivation;
+        set => world.AllowDeactivation = value;
+    }
+
     /// <summary>A kinematic body asked to travel farther than this in one step is placed there instead.</summary>
     public float KinematicSnapDistance { get; set; } = 5f;
 

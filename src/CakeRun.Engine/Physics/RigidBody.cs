@@ -86,7 +86,7 @@ public sealed class RigidBody : Scenes.Component
         }
     }
 
-    /// <summary>World velocity of the body in units per second; static bodies report zero.</summary>
+    /// <summary>World velocity in units per second; while static or parked, the velocity it will start with.</summary>
     public Vector3 Velocity
     {
         get => IsMoving ? Body!.Body.Velocity : pendingVelocity;

@@ -6,28 +6,26 @@ internal sealed class DelegateTween<T> : Tween
 {
     private Func<T>? getter;
     private Action<T>? setter;
-    private T from;
-    private T to;
+    private ValueRange<T> range;
 
     internal void Setup(Func<T>? getter, Action<T> setter, T from, T to)
     {
         this.getter = getter;
         this.setter = setter;
-        this.from = from;
-        this.to = to;
+        range.Set(from, to);
     }
 
     private protected override void Begin()
     {
         if (getter is not null)
         {
-            from = getter();
+            range.Set(getter(), range.To);
         }
     }
 
-    private protected override void Evaluate(float time) => setter!(ValueMath.Lerp(from, to, Progress(time)));
+    private protected override void Evaluate(float time) => setter!(range.At(Progress(time)));
 
-    private protected override void EvaluateEnd() => setter!(to);
+    private protected override void EvaluateEnd() => setter!(range.To);
 
     private protected override void OnReset()
     {

@@ -30,8 +30,8 @@ public static class Easing
             Ease.QuintIn => Power(t, 5),
             Ease.QuintOut => 1f - Power(1f - t, 5),
             Ease.QuintInOut => InOut(t, 5),
-            Ease.ExpoIn => t <= 0f ? 0f : MathF.Pow(2f, (10f * t) - 10f),
-            Ease.ExpoOut => t >= 1f ? 1f : 1f - MathF.Pow(2f, -10f * t),
+            Ease.ExpoIn => t <= 0f ? 0f : Exp2((10f * t) - 10f),
+            Ease.ExpoOut => t >= 1f ? 1f : 1f - Exp2(-10f * t),
             Ease.ExpoInOut => ExpoInOut(t),
             Ease.CircIn => 1f - MathF.Sqrt(1f - (t * t)),
             Ease.CircOut => MathF.Sqrt(1f - ((t - 1f) * (t - 1f))),
@@ -50,6 +50,9 @@ public static class Easing
             _ => throw new ArgumentOutOfRangeException(nameof(ease), ease, "Unknown ease."),
         };
     }
+
+    // 2^x through the natural exponential, which is markedly cheaper than a general power.
+    private static float Exp2(float x) => MathF.Exp(x * 0.6931472f);
 
     private static float Power(float x, int n)
     {
@@ -73,7 +76,7 @@ public static class Easing
             return t;
         }
 
-        return t < 0.5f ? MathF.Pow(2f, (20f * t) - 10f) / 2f : (2f - MathF.Pow(2f, (-20f * t) + 10f)) / 2f;
+        return t < 0.5f ? Exp2((20f * t) - 10f) / 2f : (2f - Exp2((-20f * t) + 10f)) / 2f;
     }
 
     private static float BackInOut(float t)
@@ -96,7 +99,7 @@ public static class Easing
             return t;
         }
 
-        return -MathF.Pow(2f, (10f * t) - 10f) * MathF.Sin(((10f * t) - 10.75f) * ElasticPeriod);
+        return -Exp2((10f * t) - 10f) * MathF.Sin(((10f * t) - 10.75f) * ElasticPeriod);
     }
 
     private static float ElasticOut(float t)
@@ -106,7 +109,7 @@ public static class Easing
             return t;
         }
 
-        return (MathF.Pow(2f, -10f * t) * MathF.Sin(((10f * t) - 0.75f) * ElasticPeriod)) + 1f;
+        return (Exp2(-10f * t) * MathF.Sin(((10f * t) - 0.75f) * ElasticPeriod)) + 1f;
     }
 
     private static float ElasticInOut(float t)
@@ -118,8 +121,8 @@ public static class Easing
 
         var s = MathF.Sin(((20f * t) - 11.125f) * ElasticInOutPeriod);
         return t < 0.5f
-            ? -(MathF.Pow(2f, (20f * t) - 10f) * s) / 2f
-            : (MathF.Pow(2f, (-20f * t) + 10f) * s / 2f) + 1f;
+            ? -(Exp2((20f * t) - 10f) * s) / 2f
+            : (Exp2((-20f * t) + 10f) * s / 2f) + 1f;
     }
 
     private static float BounceOut(float t)

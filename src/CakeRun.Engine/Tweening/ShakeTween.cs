@@ -48,7 +48,7 @@ internal sealed class ShakeTween : Tween
         var index = Math.Min((int)(time / segmentLength), segments - 1);
         if (index < segment)
         {
-            // A looping sequence started the shake over.
+            // A looping timeline started the shake over.
             Restart();
         }
 

@@ -4,7 +4,7 @@ namespace CakeRun.Engine.Tweening;
 /// The base of tweens that move one property of a target object without closures. A new kind is a small sealed
 /// class that reads and writes the property, started through
 /// <see cref="TweenRunner.Play{TTween, TTarget, TValue}(TTarget, TValue, float)"/>; the target is also what
-/// <see cref="TweenRunner.KillTarget(object, bool)"/> matches.
+/// <see cref="TweenRunner.StopTarget(object, bool)"/> matches.
 /// </summary>
 /// <example>
 /// <code>
@@ -22,21 +22,17 @@ public abstract class TargetTween<TTarget, TValue> : Tween
     where TValue : struct
 {
     private TTarget? target;
-    private TValue from;
-    private TValue to;
+    private ValueRange<TValue> range;
     private bool fixedFrom;
 
     protected abstract TValue Read(TTarget target);
 
     protected abstract void Write(TTarget target, TValue value);
 
-    /// <summary>The value at <paramref name="progress"/>; float, vector, colour and rotation values interpolate by default.</summary>
-    protected virtual TValue Interpolate(TValue from, TValue to, float progress) => ValueMath.Lerp(from, to, progress);
-
     internal void Setup(TTarget target, TValue to)
     {
         this.target = target;
-        this.to = to;
+        range.Set(to, to);
         fixedFrom = false;
         Target = target;
     }
@@ -45,7 +41,7 @@ public abstract class TargetTween<TTarget, TValue> : Tween
     internal void Setup(TTarget target, TValue from, TValue to)
     {
         Setup(target, to);
-        this.from = from;
+        range.Set(from, to);
         fixedFrom = true;
         Write(target, from);
     }
@@ -54,13 +50,13 @@ public abstract class TargetTween<TTarget, TValue> : Tween
     {
         if (!fixedFrom)
         {
-            from = Read(target!);
+            range.Set(Read(target!), range.To);
         }
     }
 
-    private protected sealed override void Evaluate(float time) => Write(target!, Interpolate(from, to, Progress(time)));
+    private protected sealed override void Evaluate(float time) => Write(target!, range.At(Progress(time)));
 
-    private protected sealed override void EvaluateEnd() => Write(target!, to);
+    private protected sealed override void EvaluateEnd() => Write(target!, range.To);
 
     private protected sealed override void OnReset() => target = null;
 }

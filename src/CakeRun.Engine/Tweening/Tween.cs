@@ -17,13 +17,13 @@ public abstract class Tween
 
     internal TweenRunner? Runner { get; private set; }
 
-    /// <summary>The sequence that plays this tween, or null for a tween the runner advances itself.</summary>
-    internal Sequence? Parent { get; set; }
+    /// <summary>The timeline that plays this tween, or null for a tween the runner advances itself.</summary>
+    internal Timeline? Parent { get; set; }
 
     /// <summary>Counts the lives of this object; a handle is valid only for the life it was made in.</summary>
     internal int Generation { get; private set; }
 
-    /// <summary>From launch until completed or killed.</summary>
+    /// <summary>From launch until completed or stopped.</summary>
     internal bool Live { get; private set; }
 
     /// <summary>Whether the runner's list still holds this object (it may not be recycled before it is dropped).</summary>
@@ -41,7 +41,7 @@ public abstract class Tween
 
     internal float Duration { get; set; }
 
-    /// <summary>Times to play; -1 plays until killed.</summary>
+    /// <summary>Times to play; -1 plays until stopped.</summary>
     internal int Loops { get; set; } = 1;
 
     internal Ease Ease { get; set; }
@@ -94,7 +94,9 @@ public abstract class Tween
         }
         else
         {
-            Evaluate((float)(time % Duration));
+            // Past the first pass only when looping; the division is cheaper than a remainder.
+            var local = time < Duration ? time : time - (Math.Floor(time / Duration) * Duration);
+            Evaluate((float)local);
         }
 
         if (!Live)
@@ -106,7 +108,7 @@ public abstract class Tween
         return done && Live;
     }
 
-    internal void Kill(bool complete)
+    internal void Stop(bool complete)
     {
         if (!Live)
         {
@@ -163,7 +165,7 @@ public abstract class Tween
         return completion.Task;
     }
 
-    /// <summary>Back to the start of the timeline for another pass of a looping sequence; start values are kept.</summary>
+    /// <summary>Back to the start for another pass of a looping timeline; start values are kept.</summary>
     internal virtual void Rewind() => Elapsed = 0d;
 
     /// <summary>Clears every reference so a pooled tween keeps nothing alive.</summary>

@@ -2,7 +2,7 @@ namespace CakeRun.Engine.Tweening;
 
 /// <summary>
 /// Game code's hold on one tween. Tween objects are recycled, so the handle remembers which life of the object it
-/// belongs to: once the tween has completed or been killed, the handle is inactive and every call on it does
+/// belongs to: once the tween has completed or been stopped, the handle is ended and every call on it does
 /// nothing, even after the object plays another tween. The default handle is an empty one.
 /// </summary>
 public readonly struct TweenHandle : IEquatable<TweenHandle>
@@ -16,23 +16,23 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
         this.generation = generation;
     }
 
-    /// <summary>True from creation (delay included) until the tween completes or is killed.</summary>
-    public bool IsActive => tween is not null && tween.IsLife(generation);
+    /// <summary>True from creation (delay included) until the tween completes or is stopped.</summary>
+    public bool IsRunning => tween is not null && tween.IsLife(generation);
 
-    /// <summary>The object <see cref="TweenRunner.KillTarget"/> matches, or null.</summary>
+    /// <summary>The object <see cref="TweenRunner.StopTarget"/> matches, or null.</summary>
     public object? Target => Current?.Target;
 
-    internal Tween? Current => IsActive ? tween : null;
+    internal Tween? Current => IsRunning ? tween : null;
 
     public static bool operator ==(TweenHandle left, TweenHandle right) => left.Equals(right);
 
     public static bool operator !=(TweenHandle left, TweenHandle right) => !left.Equals(right);
 
-    /// <summary>
-    /// Stops the tween. Without <paramref name="complete"/> it stays where it is and its completion callback never
-    /// runs; with it, it jumps to its end and the callback runs once. Does nothing on an inactive handle.
-    /// </summary>
-    public void Kill(bool complete = false) => Current?.Kill(complete);
+    /// <summary>Stops the tween where it is; its completion callback never runs. Does nothing on an ended handle.</summary>
+    public void Stop() => Current?.Stop(complete: false);
+
+    /// <summary>Jumps to the end at once and runs the completion callback, once. Does nothing on an ended handle.</summary>
+    public void Complete() => Current?.Stop(complete: true);
 
     public TweenHandle WithEase(Ease ease)
     {
@@ -58,7 +58,7 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
         return this;
     }
 
-    /// <summary>Plays <paramref name="count"/> times from the start; -1 repeats until killed.</summary>
+    /// <summary>Plays <paramref name="count"/> times from the start; -1 repeats until stopped.</summary>
     public TweenHandle WithLoops(int count)
     {
         if (count is 0 or < -1)
@@ -75,7 +75,7 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
         return this;
     }
 
-    /// <summary>Runs on real time, through time scale 0. Tweens inside a sequence follow the sequence's time.</summary>
+    /// <summary>Runs on real time, through time scale 0. Tweens inside a timeline follow the timeline's time.</summary>
     public TweenHandle WithUnscaledTime(bool unscaled = true)
     {
         if (Current is { } t)
@@ -87,14 +87,14 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
         return this;
     }
 
-    /// <summary>Sets the object that <see cref="TweenRunner.KillTarget"/> matches.</summary>
+    /// <summary>Sets the object that <see cref="TweenRunner.StopTarget"/> matches.</summary>
     public TweenHandle WithTarget(object? target)
     {
         Current?.Target = target;
         return this;
     }
 
-    /// <summary>Runs <paramref name="callback"/> when the tween completes (not when it is killed without completing).</summary>
+    /// <summary>Runs <paramref name="callback"/> when the tween completes (not when it is stopped).</summary>
     public TweenHandle WhenComplete(Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
@@ -111,8 +111,8 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
     }
 
     /// <summary>
-    /// A task that completes on the main thread when the tween ends. A killed tween's task completes too (it is
-    /// never faulted or cancelled), so awaiting code goes on; an inactive handle gives a completed task.
+    /// A task that completes on the main thread when the tween ends. A stopped tween's task completes too (it is
+    /// never faulted or cancelled), so awaiting code goes on; an ended handle gives a completed task.
     /// </summary>
     public Task AsTask() => Current?.GetTask() ?? Task.CompletedTask;
 
@@ -122,12 +122,12 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
 
     public override int GetHashCode() => HashCode.Combine(tween, generation);
 
-    // A sequence has laid out its steps when they joined; later timing changes would break the layout.
+    // A timeline has laid out its steps when they joined; later timing changes would break the layout.
     private static void CheckTiming(Tween tween)
     {
-        if (tween.Parent is not null || (tween is Sequence && tween.Begun))
+        if (tween.Parent is not null || (tween is Timeline && tween.Begun))
         {
-            throw new InvalidOperationException("Set a tween's timing before it joins a sequence.");
+            throw new InvalidOperationException("Set a tween's timing before it joins a timeline.");
         }
     }
 }

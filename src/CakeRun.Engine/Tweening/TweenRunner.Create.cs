@@ -8,7 +8,7 @@ public sealed partial class TweenRunner
     /// Moves a value from <paramref name="getter"/>'s value when the tween starts (after any delay) to
     /// <paramref name="to"/>, handing every step to <paramref name="setter"/>. Float, vector, colour and rotation values.
     /// </summary>
-    public TweenHandle To<T>(Func<T> getter, Action<T> setter, T to, float duration)
+    public TweenHandle Value<T>(Func<T> getter, Action<T> setter, T to, float duration)
         where T : struct
     {
         ArgumentNullException.ThrowIfNull(getter);
@@ -22,7 +22,7 @@ public sealed partial class TweenRunner
     }
 
     /// <summary>Moves a value from <paramref name="from"/> to <paramref name="to"/>, handing every step to <paramref name="step"/>.</summary>
-    public TweenHandle FromTo<T>(T from, T to, float duration, Action<T> step)
+    public TweenHandle Value<T>(T from, T to, float duration, Action<T> step)
         where T : struct
     {
         ArgumentNullException.ThrowIfNull(step);
@@ -73,7 +73,7 @@ public sealed partial class TweenRunner
     /// <param name="vibrato">Changes of direction per second.</param>
     /// <param name="randomness">Degrees (0 to 180) by which each turn may stray from straight back.</param>
     /// <param name="fadeOut">Whether the swings shrink towards the end.</param>
-    public TweenHandle Shake(
+    public TweenHandle ShakeValue(
         Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength,
         float vibrato = 10f, float randomness = 90f, bool fadeOut = true)
     {
@@ -106,12 +106,12 @@ public sealed partial class TweenRunner
         return handle;
     }
 
-    /// <summary>An empty sequence to fill with steps before the next frame.</summary>
-    public SequenceHandle Sequence()
+    /// <summary>An empty timeline to fill with steps before the next frame.</summary>
+    public TimelineHandle Timeline()
     {
-        var sequence = Rent<Sequence>();
-        var handle = Add(sequence, 0f);
-        return new SequenceHandle(sequence, handle);
+        var timeline = Rent<Timeline>();
+        var handle = Add(timeline, 0f);
+        return new TimelineHandle(timeline, handle);
     }
 
     internal static void CheckDuration(float seconds, string? name = null)

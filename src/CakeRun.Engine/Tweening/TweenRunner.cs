@@ -18,15 +18,15 @@ public sealed partial class TweenRunner : ITweenDriver
     private uint seeds;
     private bool advancing;
 
-    /// <summary>A runner with the default ease; <paramref name="seed"/> seeds the shakes' random turns.</summary>
+    /// <summary>A runner with quadratic ease-out as its default ease.</summary>
     /// <param name="seed">Seeds the shakes' random turns, so a run can be repeated.</param>
     public TweenRunner(int seed = 20240917) => seeds = (uint)seed | 1u;
 
     /// <summary>The ease of tweens that name none.</summary>
     public Ease DefaultEase { get; set; } = Ease.QuadOut;
 
-    /// <summary>Tweens and sequences still playing (tweens inside sequences not counted).</summary>
-    public int ActiveCount
+    /// <summary>Tweens and timelines still playing (tweens inside timelines not counted).</summary>
+    public int RunningCount
     {
         get
         {
@@ -61,28 +61,31 @@ public sealed partial class TweenRunner : ITweenDriver
         }
     }
 
-    /// <summary>Kills every playing tween whose target is <paramref name="target"/>; returns how many.</summary>
-    /// <remarks>Tweens inside sequences are left to their sequence: give the sequence the target to match it.</remarks>
-    public int KillTarget(object target, bool complete = false)
+    /// <summary>
+    /// Stops every playing tween whose target is <paramref name="target"/>, or completes them with
+    /// <paramref name="complete"/>; returns how many.
+    /// </summary>
+    /// <remarks>Tweens inside timelines are left to their timeline: give the timeline the target to match it.</remarks>
+    public int StopTarget(object target, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(target);
-        var killed = 0;
+        var stopped = 0;
         var count = active.Count;
         for (var i = 0; i < count; i++)
         {
             var tween = active[i];
             if (tween.Live && tween.Parent is null && ReferenceEquals(tween.Target, target))
             {
-                tween.Kill(complete);
-                killed++;
+                tween.Stop(complete);
+                stopped++;
             }
         }
 
-        return killed;
+        return stopped;
     }
 
-    /// <summary>Kills every playing tween.</summary>
-    public void KillAll(bool complete = false)
+    /// <summary>Stops (or completes) every playing tween.</summary>
+    public void StopAll(bool complete = false)
     {
         var count = active.Count;
         for (var i = 0; i < count; i++)
@@ -90,7 +93,7 @@ public sealed partial class TweenRunner : ITweenDriver
             var tween = active[i];
             if (tween.Live && tween.Parent is null)
             {
-                tween.Kill(complete);
+                tween.Stop(complete);
             }
         }
     }
@@ -149,7 +152,13 @@ public sealed partial class TweenRunner : ITweenDriver
 
             if (Keep(tween))
             {
-                active[write++] = tween;
+                // Most frames end no tween: skip the store (and its type check) while nothing has moved down.
+                if (write != read)
+                {
+                    active[write] = tween;
+                }
+
+                write++;
             }
         }
 
@@ -184,12 +193,12 @@ public sealed partial class TweenRunner : ITweenDriver
         catch (Exception e)
 #pragma warning restore CA1031
         {
-            Log.Error($"A {tween.GetType().Name} tween failed and was killed: {e}");
+            Log.Error($"A {tween.GetType().Name} tween failed and was stopped: {e}");
             tween.Finish(completed: false);
         }
     }
 
-    /// <summary>Live top-level tweens stay listed; ended ones go back to the pool; sequence children leave the list.</summary>
+    /// <summary>Live top-level tweens stay listed; ended ones go back to the pool; timeline children leave the list.</summary>
     private bool Keep(Tween tween)
     {
         if (tween.Live && tween.Parent is null)

@@ -7,6 +7,7 @@ namespace CakeRun.Engine.Tweening;
 /// <summary>
 /// Interpolation of the value kinds tweens move. The type tests fold away when the JIT specialises each value type,
 /// so the generic path costs no boxing. Progress is not clamped: back and elastic eases overshoot.
+/// Rotations are turned by <see cref="ValueRange{T}"/>, which keeps their arc.
 /// </summary>
 internal static class ValueMath
 {
@@ -52,40 +53,6 @@ internal static class ValueMath
             return Unsafe.As<Color, T>(ref r);
         }
 
-        if (typeof(T) == typeof(Quaternion))
-        {
-            var r = Turn(Unsafe.As<T, Quaternion>(ref from), Unsafe.As<T, Quaternion>(ref to), p);
-            return Unsafe.As<Quaternion, T>(ref r);
-        }
-
         throw new NotSupportedException($"Tweens cannot interpolate {typeof(T).Name}.");
-    }
-
-    /// <summary>
-    /// Spherical interpolation along the shorter of the two arcs between <paramref name="from"/> and
-    /// <paramref name="to"/>; progress beyond 1 keeps turning the same way (an elastic ease swings past the target).
-    /// </summary>
-    public static Quaternion Turn(Quaternion from, Quaternion to, float p)
-    {
-        from = Quaternion.Normalize(from);
-        to = Quaternion.Normalize(to);
-        var cos = Quaternion.Dot(from, to);
-        if (cos < 0f)
-        {
-            // q and -q are the same rotation; the negated one lies on the shorter arc.
-            to = Quaternion.Negate(to);
-            cos = -cos;
-        }
-
-        if (cos > 0.9995f)
-        {
-            return Quaternion.Normalize(from + ((to - from) * p));
-        }
-
-        var angle = MathF.Acos(cos);
-        var sin = MathF.Sin(angle);
-        var wa = MathF.Sin((1f - p) * angle) / sin;
-        var wb = MathF.Sin(p * angle) / sin;
-        return Quaternion.Normalize((from * wa) + (to * wb));
     }
 }

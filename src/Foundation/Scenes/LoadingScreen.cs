@@ -24,6 +24,9 @@ public sealed class LoadingScreen : AbstractBehaviour, IOnBeginSceneLoad, IOnEnd
     /// <summary>A bar filled with the load's progress while the screen is up; optional.</summary>
     public Image? ProgressBar { get; set; }
 
+    /// <summary>Whatever else the screen shows (a title, the bar), faded with the image; optional.</summary>
+    public CanvasGroup? Group { get; set; }
+
     Task IOnBeginSceneLoad.Do()
     {
         SetProgress(0f);
@@ -49,18 +52,18 @@ public sealed class LoadingScreen : AbstractBehaviour, IOnBeginSceneLoad, IOnEnd
     protected override void OnDisabled()
     {
         base.OnDisabled();
-        tweens.KillTarget(image);
+        tweens.StopTarget(image);
     }
 
     private Task Fade(float to)
     {
-        tweens.KillTarget(image);
-        return tweens.FromTo(image.Alpha, to, FadeSeconds, a =>
+        tweens.StopTarget(image);
+        return tweens.Value(image.Alpha, to, FadeSeconds, a =>
             {
                 image.Alpha = a;
-                if (ProgressBar is { } bar)
+                if (Group is { } group)
                 {
-                    bar.Alpha = a;
+                    group.Alpha = a;
                 }
             })
             .WithTarget(image)

@@ -6,11 +6,13 @@ namespace CakeRun.Engine.Desktop.Tests.Rendering;
 public class DrawOrderingTests
 {
     [Fact]
-    public void StandardPasses_AreSkyThenOpaqueThenTransparent()
+    public void StandardPasses_AreSkyThenOpaqueThenTransparentThenTrailsThenParticles()
     {
         using var renderer = SceneRenderer.CreateStandard();
 
-        Assert.Equal([DrawOrder.Sky, DrawOrder.Opaque, DrawOrder.Transparent], renderer.Passes.Select(p => p.Order));
+        Assert.Equal(
+            [DrawOrder.Sky, DrawOrder.Opaque, DrawOrder.Transparent, DrawOrder.Effects, DrawOrder.Effects + 10],
+            renderer.Passes.Select(p => p.Order));
     }
 
     [Fact]
@@ -25,7 +27,7 @@ public class DrawOrderingTests
         renderer.Add(particles);
         renderer.Add(trails);
 
-        Assert.Equal([particles, trails, overlay], renderer.Passes.Skip(3));
+        Assert.Equal([particles, trails, overlay], renderer.Passes.Where(p => p is NamedPass));
     }
 
     [Fact]

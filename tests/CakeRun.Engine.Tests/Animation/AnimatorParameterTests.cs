@@ -1,4 +1,5 @@
 using CakeRun.Engine.Animation;
+using CakeRun.Engine.Diagnostics;
 
 namespace CakeRun.Engine.Tests.Animation;
 
@@ -45,15 +46,21 @@ public sealed class AnimatorParameterTests
     }
 
     [Fact]
-    public void Parameters_UnknownOrWrongKind_AreIgnored()
+    public void Parameters_UnknownOrWrongKind_AreIgnored_WithOneWarningEach()
     {
+        var log = new ListLogSink();
+        using var capture = Log.Capture(log);
         var animator = AnimatorFixture.Make(new AnimatorController().AddBool("polsat"));
 
-        animator.SetInt("polsat", 7);
-        animator.SetBool("FallDown", true);
+        for (var i = 0; i < 3; i++)
+        {
+            animator.SetInt("polsat", 7);
+            animator.SetBool("FallDown", true);
+        }
 
         Assert.False(animator.GetBool("polsat"));
         Assert.False(animator.GetBool("FallDown"));
+        Assert.Equal(2, log.Lines.Count);
     }
 
     [Fact]

@@ -14,11 +14,11 @@ public class DelayedCallTests
 
         runner.Run(0.375f);
         Assert.Equal(0, calls);
-        Assert.True(call.IsActive);
+        Assert.True(call.IsRunning);
 
         runner.Run(0.125f);
         Assert.Equal(1, calls);
-        Assert.False(call.IsActive);
+        Assert.False(call.IsRunning);
 
         runner.Run(1f);
         Assert.Equal(1, calls);
@@ -47,12 +47,12 @@ public class DelayedCallTests
     }
 
     [Fact]
-    public void CallAfter_Killed_NeverRuns()
+    public void CallAfter_Stopped_NeverRuns()
     {
         var runner = new TweenRunner();
         var calls = 0;
         var call = runner.CallAfter(0.25f, () => calls++, unscaledTime: true);
-        call.Kill();
+        call.Stop();
         runner.Advance(0f, 1f);
 
         Assert.Equal(0, calls);

@@ -17,7 +17,7 @@ public class ShakeTests
         var rest = point;
         var strength = new Vector3(0.2f, 0.1f, 0f);
         var largest = Vector3.Zero;
-        runner.Shake(() => point, v => point = v, 30f, strength, vibrato, randomness, fadeOut);
+        runner.ShakeValue(() => point, v => point = v, 30f, strength, vibrato, randomness, fadeOut);
 
         for (var i = 0; i < 30 * 60; i++)
         {
@@ -36,7 +36,7 @@ public class ShakeTests
     public void Shake_WithoutRandomness_AlternatesRegularly_AtVibratoTurnsPerSecond()
     {
         var heights = new List<float>();
-        runner.Shake(() => point, v => point = v, 1000f, new Vector3(0f, 0.1f, 0f), vibrato: 1f, randomness: 0f, fadeOut: false);
+        runner.ShakeValue(() => point, v => point = v, 1000f, new Vector3(0f, 0.1f, 0f), vibrato: 1f, randomness: 0f, fadeOut: false);
 
         for (var i = 0; i < 20 * 8; i++)
         {
@@ -61,7 +61,7 @@ public class ShakeTests
     public void Shake_WithRandomness_SwingsIrregularly()
     {
         var peaks = new List<float>();
-        runner.Shake(() => point, v => point = v, 1000f, new Vector3(0f, 0.15f, 0f), vibrato: 1f, randomness: 90f, fadeOut: false);
+        runner.ShakeValue(() => point, v => point = v, 1000f, new Vector3(0f, 0.15f, 0f), vibrato: 1f, randomness: 90f, fadeOut: false);
         for (var s = 0; s < 20; s++)
         {
             runner.Run(1f);
@@ -77,7 +77,7 @@ public class ShakeTests
     {
         var early = 0f;
         var late = 0f;
-        runner.Shake(() => point, v => point = v, 10f, new Vector3(0f, 1f, 0f), vibrato: 4f, randomness: 0f, fadeOut: true);
+        runner.ShakeValue(() => point, v => point = v, 10f, new Vector3(0f, 1f, 0f), vibrato: 4f, randomness: 0f, fadeOut: true);
         for (var i = 0; i < 10 * 16; i++)
         {
             runner.Advance(1f / 16f);
@@ -96,21 +96,21 @@ public class ShakeTests
     }
 
     [Fact]
-    public void Shake_Killed_StaysWhereItWas_AndCompleted_RestsAtTheStart()
+    public void Shake_Stopped_StaysWhereItWas_AndCompleted_RestsAtTheStart()
     {
         var rest = point;
-        var killed = runner.Shake(() => point, v => point = v, 10f, Vector3.One, 3f, 0f);
+        var stopped = runner.ShakeValue(() => point, v => point = v, 10f, Vector3.One, 3f, 0f);
         runner.Run(0.5f);
-        killed.Kill();
+        stopped.Stop();
         var left = point;
         runner.Run(1f);
         Assert.Equal(left, point);
         Assert.NotEqual(rest, point);
 
         point = rest;
-        var completed = runner.Shake(() => point, v => point = v, 10f, Vector3.One, 3f, 0f);
+        var completed = runner.ShakeValue(() => point, v => point = v, 10f, Vector3.One, 3f, 0f);
         runner.Run(0.5f);
-        completed.Kill(complete: true);
+        completed.Complete();
         Assert.Equal(rest, point);
     }
 }

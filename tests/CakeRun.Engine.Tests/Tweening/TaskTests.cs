@@ -11,7 +11,7 @@ public class TaskTests
     public void AsTask_CompletesWhenTheTweenCompletes_AfterItsCompletionCallback()
     {
         var order = new List<string>();
-        var tween = runner.FromTo(0f, 1f, 0.5f, v => value = v).WhenComplete(() => order.Add("callback"));
+        var tween = runner.Value(0f, 1f, 0.5f, v => value = v).WhenComplete(() => order.Add("callback"));
         var task = tween.AsTask();
         _ = task.ContinueWith(_ => order.Add("task"), TaskContinuationOptions.ExecuteSynchronously);
 
@@ -24,12 +24,12 @@ public class TaskTests
     }
 
     [Fact]
-    public void AsTask_OfAKilledTween_CompletesWithoutFault()
+    public void AsTask_OfAStoppedTween_CompletesWithoutFault()
     {
-        var tween = runner.FromTo(0f, 1f, 1f, v => value = v);
+        var tween = runner.Value(0f, 1f, 1f, v => value = v);
         var task = tween.AsTask();
         runner.Run(0.25f);
-        tween.Kill();
+        tween.Stop();
 
         Assert.True(task.IsCompletedSuccessfully);
     }
@@ -47,7 +47,7 @@ public class TaskTests
     [Fact]
     public void AwaitingCode_ResumesOnTheAdvancingThread_InsideTheFrame()
     {
-        var tween = runner.FromTo(0f, 1f, 0.25f, v => value = v);
+        var tween = runner.Value(0f, 1f, 0.25f, v => value = v);
         var resumedOn = -1;
         var resumedInFrame = -1;
         var frame = 0;
@@ -82,12 +82,12 @@ public class TaskTests
     }
 
     [Fact]
-    public void SequenceTask_CompletesWithTheSequence_AndChildTasksWithIt()
+    public void TimelineTask_CompletesWithTheTimeline_AndChildTasksWithIt()
     {
-        var child = runner.FromTo(0f, 1f, 0.25f, v => value = v);
+        var child = runner.Value(0f, 1f, 0.25f, v => value = v);
         var childTask = child.AsTask();
-        var sequence = runner.Sequence().Append(child).AppendInterval(0.5f);
-        var task = sequence.AsTask();
+        var timeline = runner.Timeline().Then(child).Wait(0.5f);
+        var task = timeline.AsTask();
 
         runner.Run(0.5f);
         Assert.False(childTask.IsCompleted);

@@ -123,11 +123,11 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void TargetTweens_AreKilledThroughTheirTarget()
+    public void TargetTweens_AreStoppedThroughTheirTarget()
     {
         var tween = runner.ScaleTo(transform, 3f, 1f);
         Assert.Same(transform, tween.Target);
-        Assert.Equal(1, runner.KillTarget(transform));
+        Assert.Equal(1, runner.StopTarget(transform));
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>

@@ -11,11 +11,11 @@ public class ValueTweenTests
     private float value;
 
     [Fact]
-    public void To_FollowsTheDefaultQuadraticEaseOut_AndLandsExactlyOnTheTarget()
+    public void Value_FollowsTheDefaultQuadraticEaseOut_AndLandsExactlyOnTheTarget()
     {
         value = 2f;
         var completions = 0;
-        runner.To(() => value, v => value = v, 6f, 1f).WhenComplete(() => completions++);
+        runner.Value(() => value, v => value = v, 6f, 1f).WhenComplete(() => completions++);
 
         runner.Run(0.5f);
         Assert.Equal(2f + (4f * 0.75f), value, 5);
@@ -27,14 +27,14 @@ public class ValueTweenTests
 
         runner.Run(1f);
         Assert.Equal(1, completions);
-        Assert.Equal(0, runner.ActiveCount);
+        Assert.Equal(0, runner.RunningCount);
     }
 
     [Fact]
-    public void To_ReadsTheStartValue_WhenItsDelayEnds()
+    public void Value_ReadsTheStartValue_WhenItsDelayEnds()
     {
         value = 0f;
-        runner.To(() => value, v => value = v, 10f, 1f).WithDelay(0.5f).WithEase(Ease.Linear);
+        runner.Value(() => value, v => value = v, 10f, 1f).WithDelay(0.5f).WithEase(Ease.Linear);
         runner.Run(0.25f);
         Assert.Equal(0f, value);
 
@@ -44,10 +44,10 @@ public class ValueTweenTests
     }
 
     [Fact]
-    public void FromTo_StepsFromTheGivenValue_WithTheNamedEase()
+    public void ValueFrom_StepsFromTheGivenValue_WithTheNamedEase()
     {
         var steps = new List<float>();
-        runner.FromTo(1f, 0f, 1f, steps.Add).WithEase(Ease.QuartOut);
+        runner.Value(1f, 0f, 1f, steps.Add).WithEase(Ease.QuartOut);
         runner.Run(1f, 0.25f);
 
         Assert.Equal([1f - 0.68359375f, 1f - 0.9375f, 1f - 0.99609375f, 0f], steps, new Tolerance(1e-5f));
@@ -57,22 +57,22 @@ public class ValueTweenTests
     public void DefaultEase_AppliesToTweensCreatedAfterTheChange()
     {
         runner.DefaultEase = Ease.Linear;
-        runner.FromTo(0f, 1f, 1f, v => value = v);
+        runner.Value(0f, 1f, 1f, v => value = v);
         runner.Run(0.25f);
         Assert.Equal(0.25f, value, 5);
     }
 
     [Fact]
-    public void To_MovesVectorsAndColours()
+    public void Value_MovesVectorsAndColours()
     {
         var v2 = Vector2.Zero;
         var v3 = Vector3.Zero;
         var v4 = Vector4.Zero;
         var color = Color.Black;
-        runner.To(() => v2, v => v2 = v, new Vector2(2f, 4f), 1f).WithEase(Ease.Linear);
-        runner.To(() => v3, v => v3 = v, new Vector3(2f, 4f, 8f), 1f).WithEase(Ease.Linear);
-        runner.To(() => v4, v => v4 = v, new Vector4(2f), 1f).WithEase(Ease.Linear);
-        runner.To(() => color, v => color = v, new Color(1f, 0.5f, 0f, 0f), 1f).WithEase(Ease.Linear);
+        runner.Value(() => v2, v => v2 = v, new Vector2(2f, 4f), 1f).WithEase(Ease.Linear);
+        runner.Value(() => v3, v => v3 = v, new Vector3(2f, 4f, 8f), 1f).WithEase(Ease.Linear);
+        runner.Value(() => v4, v => v4 = v, new Vector4(2f), 1f).WithEase(Ease.Linear);
+        runner.Value(() => color, v => color = v, new Color(1f, 0.5f, 0f, 0f), 1f).WithEase(Ease.Linear);
 
         runner.Run(0.5f);
 
@@ -83,10 +83,10 @@ public class ValueTweenTests
     }
 
     [Fact]
-    public void To_RefusesValueKindsItCannotInterpolate()
+    public void Value_RefusesKindsItCannotInterpolate()
     {
         var number = 0;
-        Assert.Throws<NotSupportedException>(() => runner.To(() => number, v => number = v, 3, 1f));
+        Assert.Throws<NotSupportedException>(() => runner.Value(() => number, v => number = v, 3, 1f));
     }
 
     [Theory]
@@ -94,13 +94,13 @@ public class ValueTweenTests
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
     public void Creation_RefusesBadDurations(float duration) =>
-        Assert.Throws<ArgumentOutOfRangeException>(() => runner.FromTo(0f, 1f, duration, v => value = v));
+        Assert.Throws<ArgumentOutOfRangeException>(() => runner.Value(0f, 1f, duration, v => value = v));
 
     [Fact]
     public void ZeroDuration_JumpsToTheEndOnTheFirstStep()
     {
         var done = false;
-        runner.FromTo(0f, 5f, 0f, v => value = v).WhenComplete(() => done = true);
+        runner.Value(0f, 5f, 0f, v => value = v).WhenComplete(() => done = true);
         Assert.False(done);
 
         runner.Advance(0.125f);
@@ -112,7 +112,7 @@ public class ValueTweenTests
     public void Loops_RestartFromTheStart_AndCompleteOnceAtTheEnd()
     {
         var completions = 0;
-        runner.FromTo(0f, 1f, 1f, v => value = v).WithEase(Ease.Linear).WithLoops(3).WhenComplete(() => completions++);
+        runner.Value(0f, 1f, 1f, v => value = v).WithEase(Ease.Linear).WithLoops(3).WhenComplete(() => completions++);
 
         runner.Run(1.25f);
         Assert.Equal(0.25f, value, 5);
@@ -129,8 +129,8 @@ public class ValueTweenTests
     {
         var scaled = 0f;
         var unscaled = 0f;
-        runner.FromTo(0f, 1f, 1f, v => scaled = v).WithEase(Ease.Linear);
-        runner.FromTo(0f, 1f, 1f, v => unscaled = v).WithEase(Ease.Linear).WithUnscaledTime();
+        runner.Value(0f, 1f, 1f, v => scaled = v).WithEase(Ease.Linear);
+        runner.Value(0f, 1f, 1f, v => unscaled = v).WithEase(Ease.Linear).WithUnscaledTime();
 
         for (var i = 0; i < 4; i++)
         {
@@ -144,26 +144,26 @@ public class ValueTweenTests
     [Fact]
     public void NewerTween_OnTheSameValue_DoesNotStopTheOlderOne()
     {
-        var older = runner.To(() => value, v => value = v, 10f, 1f).WithEase(Ease.Linear);
+        var older = runner.Value(() => value, v => value = v, 10f, 1f).WithEase(Ease.Linear);
         runner.Run(0.5f);
-        var newer = runner.To(() => value, v => value = v, 0f, 1f).WithEase(Ease.Linear);
+        var newer = runner.Value(() => value, v => value = v, 0f, 1f).WithEase(Ease.Linear);
         runner.Run(0.25f);
 
-        Assert.True(older.IsActive);
-        Assert.True(newer.IsActive);
+        Assert.True(older.IsRunning);
+        Assert.True(newer.IsRunning);
 
         // The older tween moves first in each frame, so the newer one starts from 6.25 and writes last.
         Assert.Equal(6.25f * 0.75f, value, 4);
         runner.Run(0.25f);
-        Assert.False(older.IsActive);
-        Assert.True(newer.IsActive);
+        Assert.False(older.IsRunning);
+        Assert.True(newer.IsRunning);
     }
 
     [Fact]
     public void StepCallback_RunsAfterEveryMove()
     {
         var seen = new List<float>();
-        runner.FromTo(0f, 1f, 0.5f, v => value = v).WithEase(Ease.Linear).WhenStep(() => seen.Add(value));
+        runner.Value(0f, 1f, 0.5f, v => value = v).WithEase(Ease.Linear).WhenStep(() => seen.Add(value));
         runner.Run(1f);
 
         Assert.Equal([0.25f, 0.5f, 0.75f, 1f], seen);
@@ -177,12 +177,12 @@ public class ValueTweenTests
         Log.Sink = log;
         try
         {
-            var failing = runner.FromTo(0f, 1f, 1f, _ => throw new InvalidOperationException("boom"));
-            var other = runner.FromTo(0f, 1f, 1f, v => value = v).WithEase(Ease.Linear);
+            var failing = runner.Value(0f, 1f, 1f, _ => throw new InvalidOperationException("boom"));
+            var other = runner.Value(0f, 1f, 1f, v => value = v).WithEase(Ease.Linear);
             runner.Advance(0.25f);
 
-            Assert.False(failing.IsActive);
-            Assert.True(other.IsActive);
+            Assert.False(failing.IsRunning);
+            Assert.True(other.IsRunning);
             Assert.Equal(0.25f, value, 5);
             Assert.Contains(log.Lines, e => e.Level == LogLevel.Error && e.Message.Contains("boom", StringComparison.Ordinal));
         }
@@ -199,14 +199,14 @@ public class ValueTweenTests
         var transform = new CakeRun.Engine.Scenes.SceneObject().Transform;
         for (var i = 0; i < 50; i++)
         {
-            runner.FromTo(0f, 1f, 100f, v => value = v).WithLoops(-1);
-            runner.To(() => v3, v => v3 = v, Vector3.One, 100f);
+            runner.Value(0f, 1f, 100f, v => value = v).WithLoops(-1);
+            runner.Value(() => v3, v => v3 = v, Vector3.One, 100f);
             runner.MoveLocalTo(transform, Vector3.One, 100f);
-            runner.Shake(() => v3, v => v3 = v, 100f, Vector3.One, 5f);
+            runner.ShakeValue(() => v3, v => v3 = v, 100f, Vector3.One, 5f);
         }
 
-        var sequence = runner.Sequence();
-        sequence.Append(runner.ScaleTo(transform, 2f, 50f)).AppendInterval(1f).WithLoops(-1);
+        var timeline = runner.Timeline();
+        timeline.Then(runner.ScaleTo(transform, 2f, 50f)).Wait(1f).WithLoops(-1);
         runner.Run(1f);
 
         var before = GC.GetAllocatedBytesForCurrentThread();

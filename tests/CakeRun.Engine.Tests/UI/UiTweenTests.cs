@@ -67,7 +67,7 @@ public sealed class UiTweenTests
     }
 
     [Fact]
-    public void KillTarget_StopsARectanglesMoveWhereItIs()
+    public void StopTarget_StopsARectanglesMoveWhereItIs()
     {
         var (ui, tweens, rect, _, _) = Build();
         var completed = false;
@@ -75,7 +75,7 @@ public sealed class UiTweenTests
         tweens.MoveAnchoredTo(rect, new Vector2(600f, 300f), 1f).WhenComplete(() => completed = true);
         ui.Host.RunFor(0.3f);
         var stopped = rect.AnchoredPosition;
-        tweens.KillTarget(rect);
+        tweens.StopTarget(rect);
         ui.Host.RunFor(1f);
 
         Assert.Equal(stopped, rect.AnchoredPosition);

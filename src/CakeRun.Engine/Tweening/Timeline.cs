@@ -5,21 +5,22 @@ namespace CakeRun.Engine.Tweening;
 
 /// <summary>
 /// A timeline of tweens and callbacks placed at times, played as one tween. Its children live as long as it does;
-/// a child's completion callback runs each time the sequence plays the child to its end.
+/// a child's completion callback runs each time the timeline plays the child to its end.
 /// </summary>
-internal sealed class Sequence : Tween
+internal sealed class Timeline : Tween
 {
     private readonly List<Item> items = [];
     private int loop;
 
-    /// <summary>Where the next appended step starts.</summary>
+    /// <summary>Where the next step placed with <c>Then</c> starts.</summary>
     internal float End { get; private set; }
 
-    internal bool IsBuilt => Begun || Parent is not null;
+    /// <summary>Steps are laid out until the timeline first moves or joins another.</summary>
+    internal bool IsSealed => Begun || Parent is not null;
 
     internal void Add(float start, Tween tween)
     {
-        Debug.Assert(tween.Live && tween.Parent is null && !tween.Begun, "Only fresh top-level tweens join a sequence.");
+        Debug.Assert(tween.Live && tween.Parent is null && !tween.Begun, "Only fresh top-level tweens join a timeline.");
         tween.Parent = this;
         items.Add(new Item(start, tween, null));
         var length = (float)tween.Length;
@@ -33,7 +34,7 @@ internal sealed class Sequence : Tween
         Duration = MathF.Max(Duration, start);
     }
 
-    internal void AddInterval(float seconds)
+    internal void AddWait(float seconds)
     {
         End += seconds;
         Duration = MathF.Max(Duration, End);
@@ -96,7 +97,7 @@ internal sealed class Sequence : Tween
     private protected override void OnReset()
     {
         var runner = Runner;
-        Debug.Assert(runner is not null, "A launched sequence has a runner.");
+        Debug.Assert(runner is not null, "A launched timeline has a runner.");
         foreach (var item in items)
         {
             if (item.Tween is { } child)

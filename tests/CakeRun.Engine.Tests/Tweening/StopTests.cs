@@ -3,35 +3,35 @@ using CakeRun.Engine.Tweening;
 
 namespace CakeRun.Engine.Tests.Tweening;
 
-public class KillTests
+public class StopTests
 {
     private readonly TweenRunner runner = new();
     private float value;
     private int completions;
 
     [Fact]
-    public void Kill_StopsWhereItIs_AndTheCompletionNeverRuns()
+    public void Stop_LeavesTheValueWhereItIs_AndTheCompletionNeverRuns()
     {
         var tween = Linear(0f, 10f, 1f);
         runner.Run(0.5f);
-        tween.Kill();
+        tween.Stop();
         runner.Run(1f);
 
         Assert.Equal(5f, value, 5);
         Assert.Equal(0, completions);
-        Assert.False(tween.IsActive);
+        Assert.False(tween.IsRunning);
     }
 
     [Theory]
     [InlineData(0f)]
     [InlineData(0.25f)]
     [InlineData(0.5f)]
-    public void KillCompleting_JumpsToTheEnd_AndRunsTheCompletionOnce(float after)
+    public void Complete_JumpsToTheEnd_AndRunsTheCompletionOnce(float after)
     {
         var tween = Linear(0f, 10f, 1f).WithDelay(0.25f);
         runner.Run(after);
-        tween.Kill(complete: true);
-        tween.Kill(complete: true);
+        tween.Complete();
+        tween.Complete();
         runner.Run(1f);
 
         Assert.Equal(10f, value);
@@ -39,26 +39,26 @@ public class KillTests
     }
 
     [Fact]
-    public void KillCompleting_AnEndlessTween_EndsItAtTheEndOfItsPass()
+    public void Complete_OnAnEndlessTween_EndsItAtTheEndOfItsPass()
     {
         var tween = Linear(0f, 10f, 1f).WithLoops(-1);
         runner.Run(2.5f);
-        tween.Kill(complete: true);
+        tween.Complete();
 
         Assert.Equal(10f, value);
         Assert.Equal(1, completions);
     }
 
     [Fact]
-    public void Kill_OnEmptyOrEndedHandles_DoesNothing()
+    public void StopAndComplete_OnEmptyOrEndedHandles_DoNothing()
     {
-        default(TweenHandle).Kill();
-        default(TweenHandle).Kill(complete: true);
-        Assert.False(default(TweenHandle).IsActive);
+        default(TweenHandle).Stop();
+        default(TweenHandle).Complete();
+        Assert.False(default(TweenHandle).IsRunning);
 
         var ended = Linear(0f, 1f, 0.25f);
         runner.Run(0.5f);
-        ended.Kill(complete: true);
+        ended.Complete();
         Assert.Equal(1, completions);
     }
 
@@ -67,29 +67,29 @@ public class KillTests
     {
         var first = Linear(0f, 1f, 0.125f);
         runner.Run(0.25f);
-        Assert.False(first.IsActive);
+        Assert.False(first.IsRunning);
 
         // The ended tween's object is back in the pool; the next tween of its kind gets it.
         var second = Linear(0f, 1f, 1f);
         runner.Advance(0.125f);
-        first.Kill();
+        first.Stop();
         first.WithDelay(5f).WhenComplete(() => completions += 100);
 
-        Assert.True(second.IsActive);
+        Assert.True(second.IsRunning);
         Assert.NotEqual(first, second);
         runner.Run(1f);
         Assert.Equal(2, completions);
     }
 
     [Fact]
-    public void KillInsideItsOwnStep_StopsAtOnce()
+    public void StopInsideItsOwnStep_EndsItAtOnce()
     {
         var steps = 0;
         TweenHandle tween = default;
         tween = Linear(0f, 1f, 1f).WhenStep(() =>
         {
             steps++;
-            tween.Kill();
+            tween.Stop();
         });
         runner.Run(1f);
 
@@ -98,7 +98,7 @@ public class KillTests
     }
 
     [Fact]
-    public void KillTarget_KillsOnlyTheTweensOfThatTarget()
+    public void StopTarget_StopsOnlyTheTweensOfThatTarget()
     {
         var text = new SceneObject("text").Transform;
         var other = new SceneObject("other").Transform;
@@ -108,25 +108,25 @@ public class KillTests
         var tagged = Linear(0f, 1f, 1f).WithTarget(text);
         runner.Run(0.25f);
 
-        Assert.Equal(3, runner.KillTarget(text));
-        Assert.Equal(0, runner.KillTarget(text));
+        Assert.Equal(3, runner.StopTarget(text));
+        Assert.Equal(0, runner.StopTarget(text));
 
         runner.Run(1f);
-        Assert.False(rise.IsActive || grow.IsActive || tagged.IsActive);
+        Assert.False(rise.IsRunning || grow.IsRunning || tagged.IsRunning);
         Assert.Equal(0, completions);
         Assert.True(text.LocalPosition.Y is > 0f and < 3f);
         Assert.Equal(3f, other.LocalPosition.Y);
-        Assert.False(kept.IsActive);
+        Assert.False(kept.IsRunning);
     }
 
     [Fact]
-    public void KillTarget_Completing_RunsEachCompletionOnce()
+    public void StopTarget_Completing_RunsEachCompletionOnce()
     {
         var material = new CakeRun.Engine.Rendering.Material("m", CakeRun.Engine.Rendering.Color.Black);
         runner.ColorTo(material, CakeRun.Engine.Rendering.Color.White, 1f).WhenComplete(() => completions++);
         runner.FadeTo(material, 0f, 1f).WhenComplete(() => completions++);
 
-        Assert.Equal(2, runner.KillTarget(material, complete: true));
+        Assert.Equal(2, runner.StopTarget(material, complete: true));
         runner.Run(1f);
 
         Assert.Equal(2, completions);
@@ -134,19 +134,19 @@ public class KillTests
     }
 
     [Fact]
-    public void KillAll_EndsEveryTween()
+    public void StopAll_EndsEveryTween()
     {
         Linear(0f, 1f, 1f);
         runner.CallAfter(0.5f, () => completions++);
-        runner.Sequence().AppendCallback(() => completions++);
+        runner.Timeline().Then(() => completions++);
 
-        runner.KillAll();
+        runner.StopAll();
         runner.Run(1f);
 
-        Assert.Equal(0, runner.ActiveCount);
+        Assert.Equal(0, runner.RunningCount);
         Assert.Equal(0, completions);
     }
 
     private TweenHandle Linear(float from, float to, float duration) =>
-        runner.FromTo(from, to, duration, v => value = v).WithEase(Ease.Linear).WhenComplete(() => completions++);
+        runner.Value(from, to, duration, v => value = v).WithEase(Ease.Linear).WhenComplete(() => completions++);
 }

@@ -1,0 +1,76 @@
+using System.Numerics;
+using CakeRun.Engine.Paths;
+using CakeRun.Engine.Rendering;
+
+namespace CakeRun.Content.Levels;
+
+/// <summary>The track's shape: a thick half-pipe open at the top, with candy lanes inside and a shell outside.</summary>
+public static class HalfPipe
+{
+    /// <summary>Half the opening angle of the pipe, from the bottom: the runner rolls at most 55° either way.</summary>
+    public const float HalfAngle = 100f;
+
+    public const float Thickness = 0.6f;
+
+    /// <summary>The wall's outline in the path's right/up plane, from the top-left rim round the inside and back outside.</summary>
+    public static CrossSection Section(float radius, IReadOnlyList<Color> lanes, Color shell, int laneSegments = 6)
+    {
+        ArgumentNullException.ThrowIfNull(lanes);
+        var points = new List<Vector2>();
+        var colors = new List<Color>();
+        var laneCount = lanes.Count;
+        var segments = laneCount * laneSegments;
+
+        // Inside: lane by lane, each lane with its own colour; a repeated point between lanes keeps the seams sharp.
+        for (var lane = 0; lane < laneCount; lane++)
+        {
+            for (var s = 0; s <= laneSegments; s++)
+            {
+                var a = Angle((lane * laneSegments) + s, segments);
+                points.Add(OnCircle(radius, a));
+                colors.Add(lanes[(lane + (laneCount / 2)) % laneCount]);
+            }
+        }
+
+        // The rim at the right, then the outside back to the left, then the rim at the left.
+        var outer = radius + Thickness;
+        points.Add(OnCircle(radius, HalfAngle));
+        colors.Add(shell.Scaled(1.15f));
+        points.Add(OnCircle(outer, HalfAngle));
+        colors.Add(shell.Scaled(1.15f));
+        for (var s = segments; s >= 0; s--)
+        {
+            points.Add(OnCircle(outer, Angle(s, segments)));
+            colors.Add(shell);
+        }
+
+        points.Add(OnCircle(outer, -HalfAngle));
+        colors.Add(shell.Scaled(1.15f));
+        points.Add(OnCircle(radius, -HalfAngle));
+        colors.Add(shell.Scaled(1.15f));
+        return new CrossSection(points, closed: true, colors: colors);
+    }
+
+    public static Mesh[] Build(PathCurve path, float radius, IReadOnlyList<Color> lanes, Color shell)
+    {
+        var options = new PathSweepOptions
+        {
+            RingSpacing = 1f,
+            StripeLength = 3f,
+            StripeColors = [Color.White, new Color(0.86f, 0.86f, 0.9f)],
+            UvLength = 3f,
+            FlipFaces = true,
+            Name = "HalfPipe",
+        };
+        return PathSweep.Build(path, Section(radius, lanes, shell), options);
+    }
+
+    /// <summary>A point of the circle at <paramref name="degrees"/> from the bottom, positive toward the right.</summary>
+    public static Vector2 OnCircle(float radius, float degrees)
+    {
+        var a = degrees * (MathF.PI / 180f);
+        return new Vector2(radius * MathF.Sin(a), -radius * MathF.Cos(a));
+    }
+
+    private static float Angle(int step, int steps) => -HalfAngle + (2f * HalfAngle * step / steps);
+}

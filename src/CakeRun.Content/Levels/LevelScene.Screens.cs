@@ -1,0 +1,112 @@
+using System.Numerics;
+using CakeRun.Engine.Rendering;
+using CakeRun.Engine.UI;
+using CakeRun.Game.Screens;
+using Foundation;
+
+namespace CakeRun.Content.Levels;
+
+public sealed partial class LevelScene
+{
+    private static readonly Color Ink = Color.FromHex(0x40243A);
+    private static readonly Color Cream = Color.FromHex(0xFFF8F0);
+
+    private void BuildScreens(LevelParts parts)
+    {
+        BuildHud(parts);
+        BuildBeginScreen(parts);
+        if (Plan.UseSmileScreen)
+        {
+            BuildSmileScreen(parts);
+        }
+        else
+        {
+            BuildPlainResult(parts, win: true);
+            BuildPlainResult(parts, win: false);
+        }
+    }
+
+    private void BuildHud(LevelParts parts)
+    {
+        // The bottom state keeps order 0; the states pushed over it draw above it in stack order.
+        var canvas = Ui.Canvas(parts.Scene, parts.Play.Transform, "Hud", 0);
+        var level = Ui.Label(canvas, "Level", "1 Level", Ui.TopLeft, new Vector2(190f, -110f), new Vector2(340f, 110f), 64f, Color.White);
+        level.Object.Add(new UI_nLevel());
+
+        var coins = Ui.Panel(canvas, "Coins", Ui.TopRight, new Vector2(-190f, -110f), new Vector2(300f, 110f), new Color(0f, 0f, 0f, 0.25f), 55f);
+        var coinText = Ui.Label(coins.Rect, "Count", "0", Ui.Center, new Vector2(30f, 0f), new Vector2(200f, 100f), 60f, Color.White);
+        coins.Object.Add(new UI_coin { textCoin = coinText });
+
+        if (parts.IsEating)
+        {
+            var dial = Ui.Panel(canvas, "Dial", Ui.Bottom, new Vector2(0f, 210f), new Vector2(300f, 300f), new Color(1f, 1f, 1f, 0.85f), 150f);
+            Ui.Label(dial.Rect, "Unit", "lb", Ui.Center, new Vector2(0f, -80f), new Vector2(120f, 60f), 44f, Ink);
+            var needle = Ui.Rect(dial.Rect, "Needle", Ui.Center, Vector2.Zero, new Vector2(16f, 120f));
+            needle.Pivot = new Vector2(0.5f, 0.1f);
+            needle.Object.Add(new Image { Color = Color.FromHex(0xE8304E), CornerRadius = 8f, CatchesPointer = false });
+            parts.Ves!.Rect_ui_ves = needle;
+        }
+    }
+
+    private void BuildBeginScreen(LevelParts parts)
+    {
+        var canvas = Ui.Canvas(parts.Scene, parts.Begin.Transform, "Begin screen", 20);
+        Ui.Label(canvas, "Title", parts.IsEating ? "Eat the cakes!" : "Cross the road!", Ui.Center, new Vector2(0f, 380f), new Vector2(1000f, 160f), 104f, Color.White);
+        Ui.Label(canvas, "Hint", "Hold to run, slide to steer", Ui.Center, new Vector2(0f, -420f), new Vector2(1000f, 110f), 62f, Cream);
+        var rule = parts.IsEating ? "Reach the finish before you get too heavy" : "Dodge every car and reach the finish";
+        Ui.Label(canvas, "Rule", rule, Ui.Center, new Vector2(0f, -520f), new Vector2(1000f, 90f), 42f, Cream);
+    }
+
+    private void BuildPlainResult(LevelParts parts, bool win)
+    {
+        var state = State(parts, win ? "Win" : "Lost", letsUpdatesThrough: true);
+        var canvas = Ui.Canvas(parts.Scene, state.Transform, win ? "Win screen" : "Lost screen", 30);
+        var shade = Ui.Panel(canvas, "Shade", Ui.Center, Vector2.Zero, new Vector2(1080f, 1920f), new Color(0.1f, 0.04f, 0.12f, 0.35f), 0f);
+        shade.Rect.Fill();
+        var bg = Ui.Panel(canvas, "Background", Ui.Center, new Vector2(0f, 120f), new Vector2(860f, 760f), win ? Color.FromHex(0xFFF4F8) : Color.FromHex(0xF1F0FA), 60f);
+        var title = Ui.Label(canvas, "Title", win ? "You win!" : "Too heavy!", Ui.Center, new Vector2(0f, 600f), new Vector2(1000f, 170f), 120f, Color.White);
+        if (!parts.IsEating && !win)
+        {
+            title.Text = "Crash!";
+        }
+
+        var level = Ui.Label(bg.Rect, "Level", "Level 1", Ui.Center, new Vector2(0f, 120f), new Vector2(760f, 120f), 86f, Ink);
+        var button = Ui.Button(canvas, "Button", win ? "Next level" : "Try again", Ui.Center, new Vector2(0f, -420f), new Vector2(560f, 150f), win ? Color.FromHex(0x33C481) : Color.FromHex(0xFF8A3D));
+        button.Object.Add(new SceneLoadButton_int { n_SceneName = 0 });
+        if (win)
+        {
+            state.Object.Add(new UI_stateWin_C { RT_BG = bg.Rect, RT_TextWin = title.Rect, GOB_Button = button.Object, textLevel = level });
+        }
+        else
+        {
+            state.Object.Add(new UI_stateLost_C { RT_BG = bg.Rect, RT_TextWin = title.Rect, GOB_Button = button.Object, textLevel = level });
+        }
+    }
+
+    private void BuildSmileScreen(LevelParts parts)
+    {
+        var state = State(parts, "Smile", letsUpdatesThrough: true);
+        var canvas = Ui.Canvas(parts.Scene, state.Transform, "Smile screen", 30);
+        var shade = Ui.Panel(canvas, "Shade", Ui.Center, Vector2.Zero, new Vector2(1080f, 1920f), new Color(0.1f, 0.04f, 0.12f, 0.3f), 0f);
+        shade.Rect.Fill();
+        var top = Ui.Panel(canvas, "Top", Ui.Center, new Vector2(0f, 260f), new Vector2(900f, 820f), Color.FromHex(0xFFF6FA), 70f);
+        var word = Ui.Label(top.Rect, "Word", "Epic!", Ui.Center, new Vector2(0f, 250f), new Vector2(860f, 170f), 120f, Color.FromHex(0xFF5E8A));
+        var sprite = Ui.Label(top.Rect, "Emoji", "<sprite=0>", Ui.Center, new Vector2(0f, -40f), new Vector2(320f, 320f), 260f, Color.White);
+        var stars = Ui.Rect(top.Rect, "Stars", Ui.Center, new Vector2(0f, -300f), new Vector2(600f, 160f));
+        for (var i = 0; i < 3; i++)
+        {
+            Ui.Label(stars, "Star " + (i + 1), "★", Ui.Center, new Vector2((i - 1) * 190f, i == 1 ? 30f : 0f), new Vector2(170f, 170f), 150f, Color.FromHex(0xFFC83D));
+        }
+
+        var button = Ui.Button(canvas, "Button", "Continue", Ui.Center, new Vector2(0f, -470f), new Vector2(560f, 150f), Color.FromHex(0x33C481));
+        button.Object.Add(new SceneLoadButton_int { n_SceneName = 0 });
+        state.Object.Add(new UI_stateSmile
+        {
+            Modul_top_1 = top.Rect,
+            TextMain_2 = word,
+            SpriteMain_3 = sprite,
+            stars_4 = stars.Object,
+            ButtonWin_5 = button.Object.GetComponent<RectTransform>()!,
+        });
+    }
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+using CakeRun.Content.Levels;
+using CakeRun.Engine.Hosting;
+using CakeRun.Engine.Rendering;
+using CakeRun.Engine.Scenes;
+using Foundation;
+
+namespace CakeRun.Content;
+
+/// <summary>
+/// The scene the game starts in: a title card over the candy still life, which at once asks the loader for the level
+/// of the saved level number, so the title shows while the loading screen fades in.
+/// </summary>
+public sealed class TitleScene : SceneDefinition
+{
+    public const string SceneName = "Begin";
+
+    public override string Name => SceneName;
+
+    public override void Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        new BeginScene().Build(scene);
+        var services = scene.Create("Services");
+        services.Add(new DataMainManager());
+        services.Add(new SceneBegin_C());
+
+        var canvas = Ui.Canvas(scene, services.Transform, "Title", 10);
+        Ui.Label(canvas, "Name", "Cake Run", Ui.Center, new Vector2(0f, 520f), new Vector2(1000f, 240f), 170f, Color.White);
+        Ui.Label(canvas, "Tagline", "Run, roll, eat, dodge", Ui.Center, new Vector2(0f, 360f), new Vector2(1000f, 100f), 60f, Color.FromHex(0xFFF3E8));
+    }
+}

@@ -1,0 +1,116 @@
+using CakeRun.Engine.Animation;
+using CakeRun.Engine.Injection;
+using CakeRun.Engine.Scenes;
+using CakeRun.Engine.Tweening;
+using CakeRun.Game.Flow;
+using Foundation;
+
+namespace CakeRun.Game.Runner;
+
+/// <summary>
+/// The eating runner's body: three variants by weight, the heavy crawl ("polsat") at the maximum weight and the loss
+/// two real seconds later, whatever the time scale.
+/// </summary>
+public sealed class PlayerMesh : PlayerMeshBase, IOnUpdate
+{
+    private static readonly int Animator_polsat = Animator.ParameterId("polsat");
+
+    [Inject]
+    private readonly ISceneState sceneState = null!;
+
+    [Inject]
+    private readonly PlayerTurn playerTurn = null!;
+
+    [Inject]
+    private readonly PlayerMain playerMain = null!;
+
+    [Inject]
+    private readonly VesManager vesManager = null!;
+
+    [Inject]
+    private readonly GameManager gameManager = null!;
+
+    [Inject]
+    private readonly TweenRunner tweens = null!;
+
+    private Action lost = null!;
+
+    /// <summary>The body variant shown: 1, 2 or 3.</summary>
+    public int VES { get; private set; } = 1;
+
+    public SceneObject[] objectsVes_1 { get; set; } = [];
+
+    public SceneObject[] objectsVes_2 { get; set; } = [];
+
+    public SceneObject[] objectsVes_3 { get; set; } = [];
+
+    void IOnUpdate.Do(float timeDelta)
+    {
+        FollowRunner(playerMain, playerTurn);
+        var ves = vesManager.MainVes;
+        if (ves < 30f)
+        {
+            Set_ves(1);
+        }
+        else if (ves < 40f)
+        {
+            Set_ves(2);
+        }
+        else
+        {
+            Set_ves(3);
+            if (ves >= 45f)
+            {
+                _animator?.SetBool(Animator_polsat, true);
+
+                // Asked again every frame at the maximum; the first call ends the attempt, the rest find it ended.
+                tweens.CallAfter(2f, lost, unscaledTime: true).WithTarget(this);
+            }
+        }
+    }
+
+    public void Set_ves(int newVes)
+    {
+        if (newVes == VES)
+        {
+            return;
+        }
+
+        SetActive(VariantObjects(VES), false);
+        VES = newVes;
+        SetActive(VariantObjects(VES), true);
+    }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        lost = gameManager.Lost;
+    }
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        Observe<IOnUpdate>(sceneState.OnUpdate);
+    }
+
+    protected override void OnDisabled()
+    {
+        base.OnDisabled();
+        tweens.StopTarget(this);
+    }
+
+    private static void SetActive(SceneObject[] objects, bool active)
+    {
+        foreach (var obj in objects)
+        {
+            obj.SetActive(active);
+        }
+    }
+
+    private SceneObject[] VariantObjects(int variant) => variant switch
+    {
+        1 => objectsVes_1,
+        2 => objectsVes_2,
+        _ => objectsVes_3,
+    };
+}

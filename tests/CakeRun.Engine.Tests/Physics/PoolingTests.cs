@@ -1,0 +1,164 @@
+using System.Numerics;
+using CakeRun.Engine.Physics;
+
+namespace CakeRun.Engine.Tests.Physics;
+
+public sealed class PoolingTests
+{
+    [Fact]
+    public void DisabledCollider_IsParked_AndMeetsNothing_UntilEnabledAgain()
+    {
+        var s = new PhysicsScene();
+        var ground = s.Ground();
+        var buffer = new Collider[4];
+        ground.Enabled = false;
+        var box = s.Box(new Vector3(0f, 2f, 0f));
+
+        s.AdvanceWorld(1f);
+        Assert.True(box.Transform.Position.Y < -1f);
+        Assert.Equal(0, s.World.OverlapSphere(new Vector3(0f, -0.5f, 0f), 0.1f, buffer));
+
+        ground.Enabled = true;
+        box.Teleport(new Vector3(0f, 2f, 0f), Quaternion.Identity);
+        box.Velocity = Vector3.Zero;
+        s.AdvanceWorld(2f);
+        Assert.InRange(box.Transform.Position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
+    public void DeactivatedBody_StaysWhereItWas_AndComesBackWithoutItsOldMotion()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var cake = s.Box(new Vector3(0f, 10f, 0f));
+        s.AdvanceWorld(0.5f);
+        var parkedAt = cake.Transform.Position;
+
+        cake.Object.SetActive(false);
+        s.AdvanceWorld(1f);
+        Assert.Equal(parkedAt, cake.Transform.Position);
+        Assert.True(cake.IsSleeping);
+
+        cake.Object.SetActive(true);
+        cake.Transform.Position = new Vector3(5f, 3f, 0f);
+        s.Steps(1);
+
+        Assert.InRange(cake.Velocity.Y, -0.25f, 0f);
+        Assert.Equal(5f, cake.Transform.Position.X, 3);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void RespawnedKinematicBody_IsPlacedThere_NotSentTravelling(bool placedAfterEnabling)
+    {
+        var s = new PhysicsScene { World = { Gravity = Vector3.Zero } };
+        var bystander = s.Box(Vector3.Zero);
+        var piece = s.Box(new Vector3(-2.2f, 0f, 0f), RigidBodyType.Kinematic);
+        s.Steps(2);
+
+        piece.Object.SetActive(false);
+        s.Steps(1);
+        if (placedAfterEnabling)
+        {
+            piece.Object.SetActive(true);
+            piece.Transform.Position = new Vector3(2.2f, 0f, 0f);
+        }
+        else
+        {
+            piece.Transform.Position = new Vector3(2.2f, 0f, 0f);
+            piece.Object.SetActive(true);
+        }
+
+        s.Steps(1);
+        Assert.Equal(Vector3.Zero, piece.Velocity);
+        s.Steps(2);
+
+        Assert.Equal(Vector3.Zero, bystander.Transform.Position);
+        Assert.Equal(new Vector3(2.2f, 0f, 0f), piece.Transform.Position);
+    }
+
+    [Fact]
+    public void PooledBodies_AreReusedWithoutGarbage()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var zone = s.Trigger<BoxCollider>(s.Object("zone", new Vector3(0f, 1f, 0f)));
+        zone.Size = new Vector3(20f, 2f, 20f);
+        var pieces = new RigidBody[20];
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            pieces[i] = s.Box(new Vector3(i * 1.5f - 15f, 3f, 0f));
+        }
+
+        for (var cycle = 0; cycle < 3; cycle++)
+        {
+            Cycle(s, pieces);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var cycle = 0; cycle < 30; cycle++)
+        {
+            Cycle(s, pieces);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void SteadySteps_OfFallingAndRestingBodies_AllocateNothingOnceWarm()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var zone = s.Trigger<BoxCollider>(s.Object("zone", new Vector3(0f, 2f, 0f)));
+        zone.Size = new Vector3(30f, 4f, 30f);
+        var boxes = new RigidBody[100];
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            boxes[i] = s.Box(Drop(i));
+        }
+
+        // The engine grows its contact and island pools during the first landings; later ones reuse them.
+        for (var round = 0; round < 2; round++)
+        {
+            DropAll(s, boxes);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        DropAll(s, boxes);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        static Vector3 Drop(int i) => new((i % 10 * 2f) - 10f, 1f + (i % 3), (i / 10 * 2f) - 10f);
+
+        static void DropAll(PhysicsScene s, RigidBody[] boxes)
+        {
+            for (var i = 0; i < boxes.Length; i++)
+            {
+                boxes[i].Teleport(Drop(i), Quaternion.Identity);
+                boxes[i].Velocity = Vector3.Zero;
+                boxes[i].AngularVelocity = Vector3.Zero;
+            }
+
+            s.AdvanceWorld(3f);
+        }
+    }
+
+    private static void Cycle(PhysicsScene s, RigidBody[] pieces)
+    {
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            pieces[i].Object.SetActive(false);
+        }
+
+        s.Steps(1);
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            pieces[i].Object.SetActive(true);
+            pieces[i].Transform.Position = new Vector3(i * 1.5f - 15f, 3f, 0f);
+            pieces[i].Velocity = Vector3.Zero;
+            pieces[i].AngularVelocity = Vector3.Zero;
+        }
+
+        s.Steps(40);
+    }
+}

@@ -1,0 +1,94 @@
+using CakeRun.Content;
+
+namespace CakeRun.Tests;
+
+public class GameCommandLineTests
+{
+    private static readonly string[] Options = ["--scene", "--size", "--data-dir", "--headless", "--frames", "--screenshot", "--stats", "--help"];
+
+    [Fact]
+    public void Help_ListsEveryOption_AndSaysScreenshotsNeedAWindow()
+    {
+        var (code, output, error) = Run("--help");
+
+        Assert.Equal(0, code);
+        Assert.Empty(error);
+        Assert.All(Options, option => Assert.Contains(option, output, StringComparison.Ordinal));
+        Assert.Contains("window mode only", output, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--size", "12")]
+    [InlineData("--size", "0x960")]
+    [InlineData("--size", "540x")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "many")]
+    [InlineData("--scene", "Nowhere")]
+    [InlineData("--headless")]
+    [InlineData("--headless", "--frames", "5", "--screenshot", "shot.png")]
+    [InlineData("--frames", "5", "extra")]
+    public void BadArguments_GiveOneLineOnStandardError_AndExitTwo(params string[] args)
+    {
+        var (code, output, error) = Run(args);
+
+        Assert.Equal(GameCommandLine.BadArguments, code);
+        Assert.Empty(output);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("cakerun: ", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void UnknownScene_NamesTheScenesThereAre()
+    {
+        var (_, _, error) = Run("--scene", "Nowhere");
+
+        Assert.Contains("'Nowhere'", error, StringComparison.Ordinal);
+        Assert.Contains(BeginScene.SceneName, error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--scene", "begin")]
+    [InlineData("--size", "800x600")]
+    [InlineData("--data-dir", "/tmp/cakerun-test-data")]
+    public void GoodArguments_RunHeadless(params string[] args)
+    {
+        var (code, output, error) = Run([.. args, "--headless", "--frames", "2"]);
+
+        Assert.Equal(0, code);
+        Assert.Empty(error);
+        Assert.Empty(output);
+    }
+
+    [Theory]
+    [InlineData("540x960", 540, 960)]
+    [InlineData("1x1", 1, 1)]
+    [InlineData(" 1280X720 ", 1280, 720)]
+    public void WindowSize_ParsesWidthByHeight(string text, int width, int height)
+    {
+        Assert.True(WindowSize.TryParse(text, out var size));
+        Assert.Equal(new WindowSize(width, height), size);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("540")]
+    [InlineData("540x960x2")]
+    [InlineData("-5x10")]
+    [InlineData("+5x10")]
+    [InlineData("0x10")]
+    [InlineData("99999x10")]
+    [InlineData("axb")]
+    public void WindowSize_RefusesAnythingElse(string text)
+    {
+        Assert.False(WindowSize.TryParse(text, out _));
+    }
+
+    private static (int Code, string Output, string Error) Run(params string[] args)
+    {
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+        var code = GameCommandLine.Run(args, BuildList.Create(), output, error);
+        return (code, output.ToString(), error.ToString());
+    }
+}

@@ -1,0 +1,79 @@
+using CakeRun.Tests.Support;
+
+namespace CakeRun.Tests;
+
+/// <summary>The real window under an X server (Xvfb when there is no desktop), drawing the first scene.</summary>
+public class WindowSmokeTests
+{
+    [WindowFact]
+    public void Window_DrawsALitScene_AndWritesItsScreenshot()
+    {
+        using var display = XDisplay.Open();
+        var shot = Path.Combine(Path.GetTempPath(), $"cakerun-smoke-{Guid.NewGuid():N}.png");
+        try
+        {
+            var run = GameProcess.Run(["--frames", "60", "--screenshot", shot], new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
+
+            Assert.True(run.ExitCode == 0, run.ToString());
+            Assert.True(File.Exists(shot), "no screenshot was written");
+            var image = PngImage.Load(shot);
+            Assert.Equal((540, 960), (image.Width, image.Height));
+
+            var counts = new Dictionary<uint, int>();
+            for (var y = 0; y < image.Height; y++)
+            {
+                for (var x = 0; x < image.Width; x++)
+                {
+                    var pixel = image.PixelAt(x, y);
+                    counts[pixel] = counts.GetValueOrDefault(pixel) + 1;
+                }
+            }
+
+            // A shaded, fogged, textured picture has thousands of colours; a flat or empty frame has a handful.
+            Assert.True(counts.Count > 2000, $"only {counts.Count} distinct colours");
+            Assert.True(counts.Values.Max() < image.Width * image.Height / 4, "one colour covers a quarter of the frame");
+            Assert.NotEqual(Average(image, 0, 60), Average(image, image.Height - 60, image.Height));
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
+    [WindowFact]
+    public void Window_OpensAtTheAskedSize()
+    {
+        using var display = XDisplay.Open();
+        var shot = Path.Combine(Path.GetTempPath(), $"cakerun-size-{Guid.NewGuid():N}.png");
+        try
+        {
+            var run = GameProcess.Run(["--frames", "3", "--size", "320x240", "--screenshot", shot], new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
+
+            Assert.True(run.ExitCode == 0, run.ToString());
+            var image = PngImage.Load(shot);
+            Assert.Equal((320, 240), (image.Width, image.Height));
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
+    private static (int R, int G, int B) Average(PngImage image, int fromRow, int toRow)
+    {
+        long r = 0, g = 0, b = 0, n = 0;
+        for (var y = fromRow; y < toRow; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var p = image.PixelAt(x, y);
+                r += (p >> 16) & 0xFF;
+                g += (p >> 8) & 0xFF;
+                b += p & 0xFF;
+                n++;
+            }
+        }
+
+        return ((int)(r / n), (int)(g / n), (int)(b / n));
+    }
+}
