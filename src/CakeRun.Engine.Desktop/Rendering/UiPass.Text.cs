@@ -10,7 +10,7 @@ public sealed partial class UiPass
     /// <summary>Directions of the outline copies: eight around the glyph.</summary>
     private static readonly Vector2[] OutlineDirections = MakeOutlineDirections();
 
-    private FontFace RegularFace => font?.Regular ?? (builtIn ??= FontFace.FromBuiltIn());
+    private FontFace RegularFace => font?.Regular ?? builtIn!.Face!;
 
     private FontFace BoldFace => font?.Bold ?? RegularFace;
 

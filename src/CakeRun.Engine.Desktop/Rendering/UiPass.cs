@@ -23,14 +23,15 @@ public sealed partial class UiPass : IDrawPass, IDisposable
     private readonly DesktopFont? font;
     private readonly TextureCache textures = new();
     private readonly UiQuad[] quads = new UiQuad[Image.MaxQuads];
-    private FontFace? builtIn;
+    private readonly BuiltInFontMetrics? builtIn;
     private Camera? camera;
     private Vector2 screen;
 
-    private UiPass(GameRuntime runtime, DesktopFont? font)
+    private UiPass(GameRuntime runtime, DesktopFont? font, BuiltInFontMetrics? builtIn)
     {
         this.runtime = runtime;
         this.font = font;
+        this.builtIn = builtIn;
     }
 
     public int Order => PassOrder;
@@ -46,12 +47,9 @@ public sealed partial class UiPass : IDrawPass, IDisposable
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var font = DesktopFont.LoadOrNull(fontPath);
-        if (font is not null)
-        {
-            runtime.AppScope.Bind<IFontMetrics>(font);
-        }
-
-        return new UiPass(runtime, font);
+        var builtIn = font is null ? new BuiltInFontMetrics() : null;
+        runtime.AppScope.Bind<IFontMetrics>((IFontMetrics?)font ?? builtIn!);
+        return new UiPass(runtime, font, builtIn);
     }
 
     public void Draw(DrawContext context)
@@ -78,7 +76,6 @@ public sealed partial class UiPass : IDrawPass, IDisposable
     {
         textures.Dispose();
         font?.Dispose();
-        builtIn?.Dispose();
     }
 
     /// <summary>Both scenes' canvases in one rising order; on a tie the current scene's draw first.</summary>

@@ -112,9 +112,10 @@ internal sealed unsafe class FontFace : IDisposable
         var glyphs = new Glyph[font.GlyphCount];
         for (var i = 0; i < glyphs.Length; i++)
         {
+            // Raylib spaces this font's glyphs one pixel apart at its base size.
             var info = font.Glyphs[i];
             var rec = font.Recs[i];
-            glyphs[i] = new Glyph(info.Value, info.OffsetX, info.OffsetY, info.AdvanceX > 0 ? info.AdvanceX : (int)rec.Width, rec.X, rec.Y, rec.Width, rec.Height);
+            glyphs[i] = new Glyph(info.Value, info.OffsetX, info.OffsetY, (info.AdvanceX > 0 ? info.AdvanceX : (int)rec.Width) + 1, rec.X, rec.Y, rec.Width, rec.Height);
         }
 
         return new FontFace(glyphs, font.BaseSize, font.GlyphPadding, 0.8f, 0.2f, 1.2f) { texture = font.Texture };
