@@ -24,4 +24,9 @@ public sealed record GameOptions
 
     /// <summary>The font file for text (window mode); null uses the system's sans-serif font.</summary>
     public string? Font { get; init; }
+
+    /// <summary>Drive the pointer from this script instead of the mouse, touch and keys.</summary>
+    public string? InputScript { get; init; }
+
+    public bool Fullscreen { get; init; }
 }

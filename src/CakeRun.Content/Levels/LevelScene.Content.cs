@@ -8,9 +8,12 @@ public sealed partial class LevelScene
     private void BuildTrackContent(LevelParts parts)
     {
         var pools = parts.InPlay("Pools");
-        var templates = new TrackTemplates(Plan.TubeRadius);
+        var templates = new TrackTemplates(Plan.TubeRadius, parts.Art);
         pools.Add(new EffectFactory { effectSablonS = parts.IsEating ? CakeSablons(templates) : CarSablons(templates) });
-        pools.Add(new TextFactory { template = TrackTemplates.FloatingText });
+        if (parts.IsEating)
+        {
+            pools.Add(new TextFactory { template = TrackTemplates.FloatingText });
+        }
 
         var managers = parts.InPlay("Managers");
         if (parts.IsEating)
