@@ -28,7 +28,8 @@ public sealed partial class LevelScene
 
     private void BuildHud(LevelParts parts)
     {
-        var canvas = Ui.Canvas(parts.Scene, parts.Play.Transform, "Hud", 10);
+        // The bottom state keeps order 0; the states pushed over it draw above it in stack order.
+        var canvas = Ui.Canvas(parts.Scene, parts.Play.Transform, "Hud", 0);
         var level = Ui.Label(canvas, "Level", "1 Level", Ui.TopLeft, new Vector2(190f, -110f), new Vector2(340f, 110f), 64f, Color.White);
         level.Object.Add(new UI_nLevel());
 
