@@ -10,7 +10,11 @@ public sealed partial class LevelScene
         var pools = parts.InPlay("Pools");
         var templates = new TrackTemplates(Plan.TubeRadius);
         pools.Add(new EffectFactory { effectSablonS = parts.IsEating ? CakeSablons(templates) : CarSablons(templates) });
-        pools.Add(new TextFactory { template = TrackTemplates.FloatingText });
+        if (parts.IsEating)
+        {
+            // Only eating shows floating texts; the road level has no text manager to serve them.
+            pools.Add(new TextFactory { template = TrackTemplates.FloatingText });
+        }
 
         var managers = parts.InPlay("Managers");
         if (parts.IsEating)
