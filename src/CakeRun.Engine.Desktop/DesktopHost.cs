@@ -27,6 +27,7 @@ public sealed class DesktopHost : IDisposable
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(this.settings.Height);
         onSceneStarted = _ => Renderer.OnSceneChanged();
         runtime.SceneStarted += onSceneStarted;
+        Renderer.Add(UiPass.Create(runtime, this.settings.FontPath));
     }
 
     public GameRuntime Runtime { get; }

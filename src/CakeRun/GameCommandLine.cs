@@ -37,6 +37,7 @@ public static class GameCommandLine
         var frames = new Option<int?>("--frames") { Description = "Stop after N frames", HelpName = "N", CustomParser = ParseFrames };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to PATH (window mode only)", HelpName = "PATH" };
         var stats = new Option<bool>("--stats") { Description = "Print frame-time percentiles and managed bytes allocated per frame at exit" };
+        var font = new Option<string?>("--font") { Description = "Draw text with this TrueType or OpenType file instead of the system's sans-serif font", HelpName = "PATH" };
         var inputScript = new Option<string?>("--input-script")
         {
             Description = "Drive the pointer from a script (lines: down X Y, move DX DY [SECONDS], wait SECONDS, up, tap X Y)",
@@ -61,6 +62,13 @@ public static class GameCommandLine
             }
         });
 
+        font.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } path && !File.Exists(path))
+            {
+                result.AddError($"--font: there is no file '{path}'");
+            }
+        });
         scene.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<string?>() is { } name && scenes.Find(name) is null)
@@ -71,7 +79,7 @@ public static class GameCommandLine
 
         var root = new RootCommand("CakeRun: hold to run along a candy tube track, slide to roll around it.")
         {
-            scene, size, dataDir, headless, frames, screenshot, stats, inputScript, fullscreen,
+            scene, size, dataDir, headless, frames, screenshot, stats, font, inputScript, fullscreen,
         };
         root.Subcommands.Add(DataSubcommands(dataDir, output));
         root.Subcommands.Add(AnalyticsSubcommands(dataDir, output));
@@ -86,6 +94,7 @@ public static class GameCommandLine
                 Frames = parsed.GetValue(frames),
                 Screenshot = parsed.GetValue(screenshot),
                 Stats = parsed.GetValue(stats),
+                Font = parsed.GetValue(font),
                 InputScript = parsed.GetValue(inputScript),
                 Fullscreen = parsed.GetValue(fullscreen),
             };

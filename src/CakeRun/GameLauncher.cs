@@ -52,16 +52,19 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
 
         var runtime = new GameRuntime(scenes);
         GameSetup.Install(runtime, dataFolder);
-        StartScene(runtime, options);
         var settings = new DesktopSettings
         {
             Width = options.Size.Width,
             Height = options.Size.Height,
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot is { } path ? Path.GetFullPath(path) : null,
+            FontPath = options.Font,
             Fullscreen = options.Fullscreen,
         };
+
+        // The host binds the font's measures, so the scene starts after it and its labels lay out with them.
         using var host = new DesktopHost(runtime, settings) { Stats = stats };
+        StartScene(runtime, options);
         if (options.InputScript is { } script)
         {
             host.PointerSource = ReadScript(script);
@@ -83,6 +86,8 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
 
     private static void StartScene(GameRuntime runtime, GameOptions options)
     {
+        // Canvases and first-frame hooks see the window's size from the start.
+        runtime.Input.SetFrame(default, new Vector2(options.Size.Width, options.Size.Height));
         if (options.Scene is { } name)
         {
             runtime.LoadScene(name);

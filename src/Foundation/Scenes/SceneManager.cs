@@ -7,8 +7,10 @@ namespace Foundation;
 
 /// <summary>
 /// Loads scenes behind the begin and end tasks of its observers (the loading screen fades). It lives with the
-/// application, not with a scene, because its routine outlives the scene it replaces. One load runs at a time:
-/// a request during a load is refused with a log line, since it would walk the same observer lists again.
+/// application, not with a scene, because its routine outlives the scene it replaces. One load runs at a time,
+/// since a second would walk the same observer lists again: a request made while the old scene is still going
+/// (a second press of a button) is refused with a log line, but one made once the new scene is in place (the begin
+/// scene asking for its level while the screen still uncovers it) is kept and starts when the load has finished.
 /// </summary>
 public sealed class SceneManager : AbstractService<ISceneManager>, ISceneManager
 {
@@ -16,6 +18,8 @@ public sealed class SceneManager : AbstractService<ISceneManager>, ISceneManager
     private readonly GameRuntime runtime = null!;
 
     private bool isLoading;
+    private SceneLoadOperation? operation;
+    private (string What, Func<SceneLoadOperation?> StartLoad)? next;
 
     public ObserverList<IOnBeginSceneLoad> OnBeginSceneLoad { get; } = new();
 
@@ -42,6 +46,12 @@ public sealed class SceneManager : AbstractService<ISceneManager>, ISceneManager
     {
         if (isLoading)
         {
+            if (operation is { IsDone: true } && next is null)
+            {
+                next = (what, startLoad);
+                return;
+            }
+
             Log.Warning($"Scene load {what} refused: another load is running.");
             return;
         }
@@ -52,6 +62,7 @@ public sealed class SceneManager : AbstractService<ISceneManager>, ISceneManager
 
     private IEnumerator Load(Func<SceneLoadOperation?> startLoad)
     {
+        (string What, Func<SceneLoadOperation?> StartLoad)? pending = null;
         try
         {
             foreach (var observer in OnBeginSceneLoad.Enumerate())
@@ -68,18 +79,19 @@ public sealed class SceneManager : AbstractService<ISceneManager>, ISceneManager
                 observer.Do();
             }
 
-            var operation = startLoad();
-            if (operation is null)
+            var started = startLoad();
+            operation = started;
+            if (started is null)
             {
                 yield break;
             }
 
-            while (!operation.IsDone)
+            while (!started.IsDone)
             {
                 yield return null;
                 foreach (var observer in OnSceneLoadProgress.Enumerate())
                 {
-                    observer.Do(operation.Progress);
+                    observer.Do(started.Progress);
                 }
             }
 
@@ -95,6 +107,16 @@ public sealed class SceneManager : AbstractService<ISceneManager>, ISceneManager
         finally
         {
             isLoading = false;
+            operation = null;
+
+            // A routine stopped early drops the kept request with it.
+            pending = next;
+            next = null;
+        }
+
+        if (pending is { } request)
+        {
+            Begin(request.What, request.StartLoad);
         }
     }
 }
