@@ -9,7 +9,7 @@ using Mesh = CakeRun.Engine.Rendering.Mesh;
 namespace CakeRun.Engine.Desktop.Rendering;
 
 /// <summary>What the passes of one frame share: the worlds to draw, the camera, the light, the fog and the GPU caches.</summary>
-public sealed class DrawContext
+public sealed partial class DrawContext
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
@@ -100,16 +100,28 @@ public sealed class DrawContext
     {
         ArgumentNullException.ThrowIfNull(mesh);
         ArgumentNullException.ThrowIfNull(material);
+        if (inRun)
+        {
+            PrepareUpload(mesh, material);
+        }
+
         var gpu = meshes.Get(mesh);
         if (gpu.IsEmpty || lit is null)
         {
             return;
         }
 
-        Rlgl.EnableShader(lit.Id);
+        var texture = material.Texture is { } t ? textures.Get(t) : Rlgl.GetTextureIdDefault();
         SetCulling(!material.DoubleSided);
+        if (inRun)
+        {
+            DrawInRun(gpu, subMesh, material, texture, world);
+            return;
+        }
+
+        Rlgl.EnableShader(lit.Id);
         Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(material.Texture is { } texture ? textures.Get(texture) : Rlgl.GetTextureIdDefault());
+        Rlgl.EnableTexture(texture);
         lit.SetMaterial(material);
         lit.SetPlacement(world, View.ViewProjection);
         Triangles += GpuDraw.SubMesh(gpu, subMesh);
@@ -182,6 +194,7 @@ public sealed class DrawContext
     /// <summary>Back to raylib's own 2D state.</summary>
     internal void LeaveWorld()
     {
+        EndMeshes();
         Rlgl.DisableVertexArray();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();

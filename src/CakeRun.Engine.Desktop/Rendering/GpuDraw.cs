@@ -25,4 +25,17 @@ internal static unsafe class GpuDraw
         Rlgl.DisableVertexArray();
         return range.Count / 3;
     }
+
+    /// <summary>Draws one sub-mesh range of the mesh whose vertex array is bound already.</summary>
+    public static int Elements(GpuMesh gpu, int subMesh)
+    {
+        if (gpu.IsEmpty || (uint)subMesh >= (uint)gpu.Ranges.Length || gpu.Ranges[subMesh].Count == 0)
+        {
+            return 0;
+        }
+
+        var range = gpu.Ranges[subMesh];
+        Rlgl.DrawVertexArrayElements(range.Offset, range.Count, null);
+        return range.Count / 3;
+    }
 }

@@ -17,6 +17,9 @@ internal sealed unsafe class MeshCache : IDisposable
 
     public int Count => meshes.Count;
 
+    /// <summary>Whether <see cref="Get"/> would hand back the buffers as they are, without touching GL.</summary>
+    public bool IsCurrent(EngineMesh mesh) => meshes.TryGetValue(mesh, out var gpu) && gpu.Version == mesh.Version;
+
     public GpuMesh Get(EngineMesh mesh)
     {
         if (!meshes.TryGetValue(mesh, out var gpu))

@@ -13,6 +13,7 @@ internal sealed class OpaquePass : IDrawPass
         }
 
         var worlds = context.Worlds;
+        context.BeginMeshes();
         for (var w = 0; w < worlds.Count; w++)
         {
             var renderers = worlds[w].Renderers;
@@ -37,5 +38,7 @@ internal sealed class OpaquePass : IDrawPass
                 }
             }
         }
+
+        context.EndMeshes();
     }
 }

@@ -78,6 +78,8 @@ public sealed class SceneRenderer : IDisposable
             ReleaseUnused(current, persistent);
         }
 
+        lods.TakeFinished(meshes);
+
         context.Begin(current, persistent, width, height, lit);
         Raylib.ClearBackground(ColorConversion.ToRaylib(context.Camera?.Background ?? Color.Black));
         var inWorld = false;
@@ -124,6 +126,7 @@ public sealed class SceneRenderer : IDisposable
             (pass as IDisposable)?.Dispose();
         }
 
+        lods.Dispose();
         meshes.Dispose();
         textures.Dispose();
         lit?.Dispose();
@@ -182,8 +185,15 @@ public sealed class SceneRenderer : IDisposable
             lods.Prepare(mesh, withTexture);
         }
 
+        lods.StartWork();
         lods.ReleaseExcept(keepMeshes);
         meshes.ReleaseExcept(keepMeshes);
+
+        // Uploading now, pool copies and far copies included, spares the frames of play the first-use upload.
+        foreach (var mesh in keepMeshes)
+        {
+            meshes.Get(mesh);
+        }
         textures.ReleaseExcept(keepTextures);
     }
 }

@@ -11,6 +11,9 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public int Count => textures.Count;
 
+    /// <summary>Whether <see cref="Get"/> would hand back the texture as it is, without touching GL.</summary>
+    public bool IsCurrent(EngineTexture texture) => textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version;
+
     /// <summary>The GL texture id of <paramref name="texture"/>, uploading or refreshing it first.</summary>
     public uint Get(EngineTexture texture)
     {

@@ -24,6 +24,7 @@ internal sealed class TransparentPass : IDrawPass
 
         draws.Sort(TransparentDraw.FarthestFirst);
         Rlgl.DisableDepthMask();
+        context.BeginMeshes();
         for (var i = 0; i < draws.Count; i++)
         {
             var draw = draws[i];
@@ -31,6 +32,7 @@ internal sealed class TransparentPass : IDrawPass
             context.DrawMesh(context.DetailFor(draw.Renderer, draw.Renderer.Mesh!, world), draw.SubMesh, draw.Material, world);
         }
 
+        context.EndMeshes();
         Rlgl.EnableDepthMask();
         draws.Clear();
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace CakeRun.Engine.Rendering;
 
@@ -11,11 +12,12 @@ public static partial class MeshSimplifier
     /// whose normals lean to different axes stay apart. Every point moves by less than a cell, and edges between
     /// colours may open by as much, so this is for where a cell covers about a pixel or less.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Mesh Cluster(Mesh mesh, float cellSize)
     {
         ArgumentNullException.ThrowIfNull(mesh);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(cellSize);
-        var origin = mesh.Bounds.Min;
+        var origin = BoundsOf(mesh).Min;
         var clusters = new Dictionary<ClusterKey, int>();
         var sums = new List<ClusterSum>();
         var triangles = new HashSet<(int, int, int)>();

@@ -1,10 +1,14 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace CakeRun.Engine.Rendering;
 
 public static partial class MeshSimplifier
 {
-    /// <summary>The working state of one simplification: welded vertices, their planes, the live triangles.</summary>
+    /// <summary>
+    /// The working state of one simplification: welded vertices, their planes, the live triangles. Its loops run
+    /// once per scene, straight away optimised rather than warming up through the tiers.
+    /// </summary>
     private sealed class Collapser
     {
         /// <summary>Least cosine between the normals of a vertex and the one it merges into.</summary>
@@ -39,10 +43,15 @@ public static partial class MeshSimplifier
         private readonly PriorityQueue<(int Vertex, int Stamp), double> queue = new();
         private readonly List<int> touched = [];
 
+        // Marks vertices already met in one look round a vertex, valid while the mark matches.
+        private readonly int[] marks;
+        private int mark;
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public Collapser(Mesh mesh, bool keepUvSeams)
         {
             source = mesh;
-            var weld = Math.Max(mesh.Bounds.Size.Length(), 1e-6f) * 1e-5f;
+            var weld = Math.Max(BoundsOf(mesh).Size.Length(), 1e-6f) * 1e-5f;
             var canonicalOf = new int[mesh.VertexCount];
             var canonical = new Dictionary<VertexKey, int>();
             var originals = new List<int>();
@@ -74,6 +83,7 @@ public static partial class MeshSimplifier
             quadric = new Quadric[n];
             around = new List<int>[n];
             stamps = new int[n];
+            marks = new int[n];
             for (var v = 0; v < n; v++)
             {
                 position[v] = mesh.Positions[original[v]];
@@ -125,6 +135,7 @@ public static partial class MeshSimplifier
         public int LiveTriangles { get; private set; }
 
         /// <summary>Collapses edges, cheapest first, while the mean squared distance stays within <paramref name="maxError"/> squared.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void CollapseWithin(float maxError)
         {
             var limit = (double)maxError * maxError;
@@ -153,6 +164,7 @@ public static partial class MeshSimplifier
             }
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public Mesh Build(string name)
         {
             var index = new int[original.Length];
@@ -231,6 +243,7 @@ public static partial class MeshSimplifier
         /// Locks the vertices on open borders, on edges shared by more than two triangles and where one position
         /// carries several vertices (hard edges, colour edges): collapsing them would tear or smear the outline.
         /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private void LockOutlines(float weld)
         {
             var placeOf = new int[position.Length];
@@ -278,6 +291,7 @@ public static partial class MeshSimplifier
             }
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private void AddPlanes()
         {
             for (var t = 0; t < alive.Count; t++)
@@ -308,11 +322,14 @@ public static partial class MeshSimplifier
         }
 
         /// <summary>The neighbour <paramref name="u"/> can merge into at the least cost, if any.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private bool Best(int u, out int best, out double bestCost)
         {
             best = -1;
             bestCost = double.MaxValue;
             var look = LookChange(u, out var fan);
+            mark++;
+            marks[u] = mark;
             foreach (var t in around[u])
             {
                 if (!alive[t])
@@ -323,7 +340,13 @@ public static partial class MeshSimplifier
                 for (var k = 0; k < 3; k++)
                 {
                     var w = corners[(t * 3) + k];
-                    if (w == u || w == best || !Allowed(u, w))
+                    if (marks[w] == mark)
+                    {
+                        continue;
+                    }
+
+                    marks[w] = mark;
+                    if (!Allowed(u, w))
                     {
                         continue;
                     }
@@ -351,6 +374,7 @@ public static partial class MeshSimplifier
         /// times the stretch of surface (<paramref name="fan"/>, the farthest neighbour), is how far the look can
         /// change. As a distance it meets the same pixel rule as the shape does.
         /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private float LookChange(int u, out float fan)
         {
             fan = 0f;
@@ -384,6 +408,7 @@ public static partial class MeshSimplifier
         private static float Max(Vector3 v) => MathF.Max(v.X, MathF.Max(v.Y, v.Z));
 
         /// <summary>Whether moving <paramref name="u"/> onto <paramref name="w"/> leaves every remaining triangle of u facing as before.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private bool KeepsFacing(int u, int w)
         {
             foreach (var t in around[u])
@@ -414,6 +439,7 @@ public static partial class MeshSimplifier
             return true;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private void Collapse(int u, int v)
         {
             foreach (var t in around[u])
@@ -450,14 +476,31 @@ public static partial class MeshSimplifier
             colourHigh[v] = Vector4.Max(colourHigh[v], colourHigh[u]);
             normalLow[v] = Vector3.Min(normalLow[v], normalLow[u]);
             normalHigh[v] = Vector3.Max(normalHigh[v], normalHigh[u]);
-            around[v].RemoveAll(t => !alive[t]);
+            var list = around[v];
+            var write = 0;
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (alive[list[i]])
+                {
+                    list[write++] = list[i];
+                }
+            }
 
+            list.RemoveRange(write, list.Count - write);
+
+            // The costs round v changed: look again at v and each of its neighbours, once each.
             touched.Clear();
-            foreach (var t in around[v])
+            mark++;
+            foreach (var t in list)
             {
                 for (var k = 0; k < 3; k++)
                 {
-                    touched.Add(corners[(t * 3) + k]);
+                    var w = corners[(t * 3) + k];
+                    if (marks[w] != mark)
+                    {
+                        marks[w] = mark;
+                        touched.Add(w);
+                    }
                 }
             }
 

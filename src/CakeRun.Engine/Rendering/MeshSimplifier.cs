@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace CakeRun.Engine.Rendering;
 
 /// <summary>
@@ -5,7 +7,8 @@ namespace CakeRun.Engine.Rendering;
 /// surface moves least (measured against the planes of the triangles each vertex has absorbed, so flat and gently
 /// curved stretches go first) and its paint and shading change least over the stretch affected, while both stay
 /// within a given distance of the original. Borders, hard edges and colour edges keep all their vertices and no
-/// triangle is allowed to turn over, so outlines stay where they were.
+/// triangle is allowed to turn over, so outlines stay where they were. Only reads the mesh, so it may run off the
+/// main thread while the mesh is being drawn.
 /// </summary>
 public static partial class MeshSimplifier
 {
@@ -56,6 +59,29 @@ public static partial class MeshSimplifier
         }
 
         return b < c ? (b, c, a) : (c, a, b);
+    }
+
+    /// <summary>
+    /// The box round the positions, worked out here rather than read from <see cref="Mesh.Bounds"/>, which fills
+    /// itself in on first read: a simplification may run on another thread while the mesh is drawn.
+    /// </summary>
+    public static Bounds BoundsOf(Mesh mesh)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        var positions = mesh.Positions;
+        if (positions.Length == 0)
+        {
+            return default;
+        }
+
+        Vector3 min = positions[0], max = positions[0];
+        for (var i = 1; i < positions.Length; i++)
+        {
+            min = Vector3.Min(min, positions[i]);
+            max = Vector3.Max(max, positions[i]);
+        }
+
+        return new Bounds(min, max);
     }
 
     /// <summary>The triangle count over every sub-mesh.</summary>

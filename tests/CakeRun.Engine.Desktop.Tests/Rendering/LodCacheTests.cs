@@ -7,11 +7,13 @@ namespace CakeRun.Engine.Desktop.Tests.Rendering;
 public class LodCacheTests
 {
     [Fact]
-    public void DetailedMesh_IsDrawnInFullUpClose_AndCoarserTheFartherItIs()
+    public void DetailedMesh_IsDrawnInFull_UntilItsCopiesAreMade_ThenInFullUpCloseAndCoarserFarther()
     {
         var sphere = Sphere(64, 40);
-        var cache = new LodCache();
+        using var cache = new LodCache();
         cache.Prepare(sphere, textured: false);
+        Assert.Same(sphere, cache.Pick(sphere, 2f, 1f));
+        cache.Finish();
 
         // Pixels per unit of the mesh: a unit sphere 800 pixels across up close, 4 far away.
         var near = cache.Pick(sphere, 400f, 1f);
@@ -30,9 +32,10 @@ public class LodCacheTests
         var small = Sphere(8, 6);
         var sea = Sphere(64, 40);
         sea.IsDynamic = true;
-        var cache = new LodCache();
+        using var cache = new LodCache();
         cache.Prepare(small, textured: false);
         cache.Prepare(sea, textured: false);
+        cache.Finish();
 
         Assert.Same(small, cache.Pick(small, 0.01f, 1f));
         Assert.Same(sea, cache.Pick(sea, 0.01f, 1f));
@@ -42,12 +45,15 @@ public class LodCacheTests
     public void EditedMesh_IsDrawnAsItIs_UntilItsCopiesAreMadeAgain()
     {
         var sphere = Sphere(64, 40);
-        var cache = new LodCache();
+        using var cache = new LodCache();
         cache.Prepare(sphere, textured: false);
         sphere.MarkChanged();
+        cache.Finish();
 
+        // Made from the mesh as it was: not put in place.
         Assert.Same(sphere, cache.Pick(sphere, 2f, 1f));
         cache.Prepare(sphere, textured: false);
+        cache.Finish();
         Assert.NotSame(sphere, cache.Pick(sphere, 2f, 1f));
     }
 
@@ -56,9 +62,10 @@ public class LodCacheTests
     {
         var kept = Sphere(64, 40);
         var dropped = Sphere(64, 40);
-        var cache = new LodCache();
+        using var cache = new LodCache();
         cache.Prepare(kept, textured: false);
         cache.Prepare(dropped, textured: false);
+        cache.Finish();
         var keep = new HashSet<Mesh> { kept };
 
         cache.ReleaseExcept(keep);
