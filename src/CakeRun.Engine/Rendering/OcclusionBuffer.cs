@@ -13,6 +13,7 @@ public sealed class OcclusionBuffer
     private readonly int rows;
     private readonly float[] depth;
     private readonly Vector4[] clipped = new Vector4[4];
+    private Vector3[] placed = new Vector3[256];
     private Vector3 eye;
     private Quaternion toView = Quaternion.Identity;
     private float scaleX = 1f;
@@ -52,15 +53,24 @@ public sealed class OcclusionBuffer
     {
         ArgumentNullException.ThrowIfNull(mesh);
         var positions = mesh.Positions;
+        if (placed.Length < positions.Length)
+        {
+            placed = new Vector3[Math.Max(positions.Length, placed.Length * 2)];
+        }
+
+        // Each corner is shared by several triangles: into the camera's axes once per vertex.
+        var toCamera = world * Matrix4x4.CreateTranslation(-eye) * Matrix4x4.CreateFromQuaternion(toView);
+        for (var i = 0; i < positions.Length; i++)
+        {
+            placed[i] = Vector3.Transform(positions[i], toCamera);
+        }
+
         for (var s = 0; s < mesh.SubMeshCount; s++)
         {
             var indices = mesh.GetIndices(s);
             for (var t = 0; t + 2 < indices.Length; t += 3)
             {
-                AddTriangle(
-                    ToView(Vector3.Transform(positions[indices[t]], world)),
-                    ToView(Vector3.Transform(positions[indices[t + 1]], world)),
-                    ToView(Vector3.Transform(positions[indices[t + 2]], world)));
+                AddTriangle(placed[indices[t]], placed[indices[t + 1]], placed[indices[t + 2]]);
             }
         }
     }
@@ -145,7 +155,7 @@ public sealed class OcclusionBuffer
 
     private Vector4 Project(Vector3 v) => new(v.X * scaleX / v.Z, v.Y * scaleY / v.Z, v.Z, 1f / v.Z);
 
-    /// <summary>Writes the triangle's nearest depth at every grid corner inside it.</summary>
+    /// <summary>Writes the triangle's nearest depth at every grid corner inside it, row by row over the span it covers.</summary>
     private void Rasterize(Vector4 a, Vector4 b, Vector4 c)
     {
         var area = Edge(a, b, c.X, c.Y);
@@ -159,27 +169,69 @@ public sealed class OcclusionBuffer
         var x1 = Math.Min(columns, (int)MathF.Floor((MathF.Max(a.X, MathF.Max(b.X, c.X)) + 1f) * 0.5f * columns));
         var y0 = Math.Max(0, (int)MathF.Ceiling((MathF.Min(a.Y, MathF.Min(b.Y, c.Y)) + 1f) * 0.5f * rows));
         var y1 = Math.Min(rows, (int)MathF.Floor((MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) + 1f) * 0.5f * rows));
-        var inverseArea = 1f / area;
+        if (x0 > x1 || y0 > y1)
+        {
+            return;
+        }
+
+        // Each corner weight is a plane over the screen: w = gx * x + gy * y + g0, and so is 1/depth.
+        var inverse = 1f / area;
+        var (ax, ay, a0) = Weight(b, c, inverse);
+        var (bx, by, b0) = Weight(c, a, inverse);
+        var (cx, cy, c0) = Weight(a, b, inverse);
+        var zx = (ax * a.W) + (bx * b.W) + (cx * c.W);
+        var zy = (ay * a.W) + (by * b.W) + (cy * c.W);
+        var z0 = (a0 * a.W) + (b0 * b.W) + (c0 * c.W);
+        var step = 2f / columns;
         for (var y = y0; y <= y1; y++)
         {
             var py = ((2f * y) / rows) - 1f;
-            for (var x = x0; x <= x1; x++)
+            float low = -1f, high = 1f;
+            if (!Span(ax, (ay * py) + a0, ref low, ref high) || !Span(bx, (by * py) + b0, ref low, ref high)
+                || !Span(cx, (cy * py) + c0, ref low, ref high))
             {
-                var px = ((2f * x) / columns) - 1f;
-                var wa = Edge(b, c, px, py) * inverseArea;
-                var wb = Edge(c, a, px, py) * inverseArea;
-                var wc = Edge(a, b, px, py) * inverseArea;
-                if (wa < 0f || wb < 0f || wc < 0f)
-                {
-                    continue;
-                }
+                continue;
+            }
 
+            var first = Math.Max(x0, (int)MathF.Ceiling((low + 1f) * 0.5f * columns));
+            var last = Math.Min(x1, (int)MathF.Floor((high + 1f) * 0.5f * columns));
+            var row = y * (columns + 1);
+            var inverseDepth = (zx * ((first * step) - 1f)) + (zy * py) + z0;
+            for (var x = first; x <= last; x++, inverseDepth += zx * step)
+            {
                 // 1/depth runs straight across the screen; depth itself does not.
-                var z = 1f / ((wa * a.W) + (wb * b.W) + (wc * c.W));
-                var at = (y * (columns + 1)) + x;
-                depth[at] = MathF.Min(depth[at], z);
+                var z = 1f / inverseDepth;
+                if (z > 0f && z < depth[row + x])
+                {
+                    depth[row + x] = z;
+                }
             }
         }
+    }
+
+    /// <summary>The corner weight opposite edge p-q as a plane over the screen.</summary>
+    private static (float X, float Y, float Constant) Weight(Vector4 p, Vector4 q, float inverseArea) =>
+        (-(q.Y - p.Y) * inverseArea, (q.X - p.X) * inverseArea, (((q.Y - p.Y) * p.X) - ((q.X - p.X) * p.Y)) * inverseArea);
+
+    /// <summary>Narrows [low, high] to where g * x + h is not negative; false when nothing is left.</summary>
+    private static bool Span(float g, float h, ref float low, ref float high)
+    {
+        if (MathF.Abs(g) < 1e-12f)
+        {
+            return h >= 0f;
+        }
+
+        var root = -h / g;
+        if (g > 0f)
+        {
+            low = MathF.Max(low, root);
+        }
+        else
+        {
+            high = MathF.Min(high, root);
+        }
+
+        return low <= high;
     }
 
     private static float Edge(Vector4 p, Vector4 q, float x, float y) => ((q.X - p.X) * (y - p.Y)) - ((q.Y - p.Y) * (x - p.X));
