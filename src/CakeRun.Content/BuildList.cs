@@ -1,3 +1,4 @@
+using CakeRun.Content.Gallery;
 using CakeRun.Content.Levels;
 using CakeRun.Content.Showcase;
 using CakeRun.Engine.Hosting;
@@ -9,5 +10,5 @@ public static class BuildList
 {
     public static SceneList Create() => new(
         [new TitleScene(), .. LevelCatalog.Levels.Select(plan => new LevelScene(plan))],
-        [new EffectsShowcase()]);
+        [new EffectsShowcase(), new ArtGallery(), new UiGallery()]);
 }

@@ -26,7 +26,8 @@ public sealed class TitleScene : SceneDefinition
         services.Add(new SceneBegin_C());
 
         var canvas = Ui.Canvas(scene, services.Transform, "Title", 10);
-        Ui.Label(canvas, "Name", "Cake Run", Ui.Center, new Vector2(0f, 520f), new Vector2(1000f, 240f), 170f, Color.White);
-        Ui.Label(canvas, "Tagline", "Run, roll, eat, dodge", Ui.Center, new Vector2(0f, 360f), new Vector2(1000f, 100f), 60f, Color.FromHex(0xFFF3E8));
+        // Where the loading screen shows its own title, so the fade reads as one card.
+        Ui.Label(canvas, "Name", "Cake Run", Ui.Center, new Vector2(0f, 160f), new Vector2(1000f, 220f), 160f, Color.White);
+        Ui.Label(canvas, "Tagline", "Run, roll, dodge the cakes and the cars", Ui.Center, new Vector2(0f, 20f), new Vector2(1000f, 100f), 52f, Color.FromHex(0xFFF3E8));
     }
 }

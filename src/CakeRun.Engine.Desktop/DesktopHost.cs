@@ -27,6 +27,7 @@ public sealed class DesktopHost : IDisposable
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(this.settings.Height);
         onSceneStarted = _ => Renderer.OnSceneChanged();
         runtime.SceneStarted += onSceneStarted;
+        Renderer.Add(UiPass.Create(runtime, this.settings.FontPath));
     }
 
     public GameRuntime Runtime { get; }
@@ -81,6 +82,13 @@ public sealed class DesktopHost : IDisposable
         }
 
         windowOpen = true;
+        if (settings.Fullscreen)
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(settings.TargetFramesPerSecond);
     }

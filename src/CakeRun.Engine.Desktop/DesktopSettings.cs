@@ -17,4 +17,10 @@ public sealed record DesktopSettings
 
     /// <summary>Write a PNG of the last frame to this path.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>The font file text is drawn with; null looks for the system's sans-serif font.</summary>
+    public string? FontPath { get; init; }
+
+    /// <summary>Cover the whole monitor instead of opening a window of <see cref="Width"/> × <see cref="Height"/>.</summary>
+    public bool Fullscreen { get; init; }
 }

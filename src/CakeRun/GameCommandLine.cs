@@ -27,12 +27,48 @@ public static class GameCommandLine
             CustomParser = ParseSize,
             DefaultValueFactory = _ => WindowSize.Default,
         };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the game's files (save data) instead of the per-user default", HelpName = "DIR" };
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "Folder for the game's files (save data, analytics) instead of the per-user default",
+            HelpName = "DIR",
+            Recursive = true,
+        };
         var headless = new Option<bool>("--headless") { Description = "Run without a window at a fixed 60 frames per second (needs --frames)" };
         var frames = new Option<int?>("--frames") { Description = "Stop after N frames", HelpName = "N", CustomParser = ParseFrames };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to PATH (window mode only)", HelpName = "PATH" };
         var stats = new Option<bool>("--stats") { Description = "Print frame-time percentiles and managed bytes allocated per frame at exit" };
+        var font = new Option<string?>("--font") { Description = "Draw text with this TrueType or OpenType file instead of the system's sans-serif font", HelpName = "PATH" };
+        var inputScript = new Option<string?>("--input-script")
+        {
+            Description = "Drive the pointer from a script (lines: down X Y, move DX DY [SECONDS], wait SECONDS, up, tap X Y)",
+            HelpName = "PATH",
+        };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Cover the whole screen" };
 
+        inputScript.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is not { } path)
+            {
+                return;
+            }
+
+            try
+            {
+                GameLauncher.ReadScript(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                result.AddError($"--input-script: {e.Message}");
+            }
+        });
+
+        font.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } path && !File.Exists(path))
+            {
+                result.AddError($"--font: there is no file '{path}'");
+            }
+        });
         scene.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<string?>() is { } name && scenes.Find(name) is null)
@@ -43,8 +79,10 @@ public static class GameCommandLine
 
         var root = new RootCommand("CakeRun: hold to run along a candy tube track, slide to roll around it.")
         {
-            scene, size, dataDir, headless, frames, screenshot, stats,
+            scene, size, dataDir, headless, frames, screenshot, stats, font, inputScript, fullscreen,
         };
+        root.Subcommands.Add(DataSubcommands(dataDir, output));
+        root.Subcommands.Add(AnalyticsSubcommands(dataDir, output));
         root.SetAction(parsed =>
         {
             var options = new GameOptions
@@ -56,6 +94,9 @@ public static class GameCommandLine
                 Frames = parsed.GetValue(frames),
                 Screenshot = parsed.GetValue(screenshot),
                 Stats = parsed.GetValue(stats),
+                Font = parsed.GetValue(font),
+                InputScript = parsed.GetValue(inputScript),
+                Fullscreen = parsed.GetValue(fullscreen),
             };
             if (Conflict(options) is { } conflict)
             {
@@ -75,6 +116,27 @@ public static class GameCommandLine
 
         return parseResult.Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
+
+    /// <summary><c>save show</c>, <c>save reset</c> and <c>analytics summary</c>, each honouring <c>--data-dir</c>.</summary>
+    private static Command DataSubcommands(Option<string?> dataDir, TextWriter output)
+    {
+        var show = new Command("show", "Print the saved values the game believes, one key=value a line");
+        show.SetAction(parsed => DataCommands.SaveShow(Folder(parsed.GetValue(dataDir)), output));
+        var reset = new Command("reset", "Delete the save files, so the next start begins afresh");
+        reset.SetAction(parsed => DataCommands.SaveReset(Folder(parsed.GetValue(dataDir)), output));
+        var save = new Command("save", "Look at or reset the save data") { show, reset };
+        return save;
+    }
+
+    private static Command AnalyticsSubcommands(Option<string?> dataDir, TextWriter output)
+    {
+        var summary = new Command("summary", "Attempts, wins, losses and win rate per level");
+        summary.SetAction(parsed => DataCommands.AnalyticsSummary(Folder(parsed.GetValue(dataDir)), output));
+        return new Command("analytics", "Look at the recorded attempts") { summary };
+    }
+
+    private static Engine.Storage.DataFolder Folder(string? dataDir) =>
+        dataDir is null ? Engine.Storage.DataFolder.ForCurrentUser() : new Engine.Storage.DataFolder(dataDir);
 
     /// <summary>Options that each parse but cannot go together.</summary>
     internal static string? Conflict(GameOptions options) => options switch

@@ -3,6 +3,7 @@ using CakeRun.Content;
 using CakeRun.Engine.Desktop;
 using CakeRun.Engine.Desktop.Platform;
 using CakeRun.Engine.Hosting;
+using CakeRun.Engine.Input;
 using CakeRun.Engine.Storage;
 
 namespace CakeRun;
@@ -27,6 +28,11 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
     private int RunHeadless(GameOptions options, SceneList scenes, DataFolder dataFolder, FrameStats? stats)
     {
         var host = new HeadlessHost(scenes, screenSize: new Vector2(options.Size.Width, options.Size.Height));
+        if (options.InputScript is { } script)
+        {
+            host.PointerSource = ReadScript(script);
+        }
+
         GameSetup.Install(host.Runtime, dataFolder);
         StartScene(host.Runtime, options);
         host.Stats = stats;
@@ -46,15 +52,24 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
 
         var runtime = new GameRuntime(scenes);
         GameSetup.Install(runtime, dataFolder);
-        StartScene(runtime, options);
         var settings = new DesktopSettings
         {
             Width = options.Size.Width,
             Height = options.Size.Height,
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot is { } path ? Path.GetFullPath(path) : null,
+            FontPath = options.Font,
+            Fullscreen = options.Fullscreen,
         };
+
+        // The host binds the font's measures, so the scene starts after it and its labels lay out with them.
         using var host = new DesktopHost(runtime, settings) { Stats = stats };
+        StartScene(runtime, options);
+        if (options.InputScript is { } script)
+        {
+            host.PointerSource = ReadScript(script);
+        }
+
         try
         {
             host.Run();
@@ -71,6 +86,8 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
 
     private static void StartScene(GameRuntime runtime, GameOptions options)
     {
+        // Canvases and first-frame hooks see the window's size from the start.
+        runtime.Input.SetFrame(default, new Vector2(options.Size.Width, options.Size.Height));
         if (options.Scene is { } name)
         {
             runtime.LoadScene(name);
@@ -80,6 +97,9 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
             runtime.LoadScene(0);
         }
     }
+
+    /// <summary>The pointer script of <c>--input-script</c>; the command line has already checked that it reads.</summary>
+    internal static ScriptedPointer ReadScript(string path) => ScriptedPointer.Parse(File.ReadAllText(path));
 
     private void PrintStats(FrameStats? stats)
     {

@@ -21,4 +21,12 @@ public sealed record GameOptions
 
     /// <summary>Print frame-time percentiles and bytes allocated per frame at exit.</summary>
     public bool Stats { get; init; }
+
+    /// <summary>The font file for text (window mode); null uses the system's sans-serif font.</summary>
+    public string? Font { get; init; }
+
+    /// <summary>Drive the pointer from this script instead of the mouse, touch and keys.</summary>
+    public string? InputScript { get; init; }
+
+    public bool Fullscreen { get; init; }
 }

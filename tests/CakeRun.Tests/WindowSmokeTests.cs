@@ -3,6 +3,7 @@ using CakeRun.Tests.Support;
 namespace CakeRun.Tests;
 
 /// <summary>The real window under an X server (Xvfb when there is no desktop), drawing the first scene.</summary>
+[Collection(RealWindow.Collection)]
 public class WindowSmokeTests
 {
     [WindowFact]

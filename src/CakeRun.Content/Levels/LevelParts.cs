@@ -30,6 +30,9 @@ internal sealed class LevelParts(Scene scene, PathCurve track, LevelPlan plan)
 
     public SceneObject Body { get; set; } = null!;
 
+    /// <summary>The looks of the level's props, made once and shared.</summary>
+    public TrackArt Art { get; } = new();
+
     /// <summary>The weight service of an eating level.</summary>
     public Game.Runner.VesManager? Ves { get; set; }
 

@@ -8,11 +8,10 @@ public sealed partial class LevelScene
     private void BuildTrackContent(LevelParts parts)
     {
         var pools = parts.InPlay("Pools");
-        var templates = new TrackTemplates(Plan.TubeRadius);
+        var templates = new TrackTemplates(Plan.TubeRadius, parts.Art);
         pools.Add(new EffectFactory { effectSablonS = parts.IsEating ? CakeSablons(templates) : CarSablons(templates) });
         if (parts.IsEating)
         {
-            // Only eating shows floating texts; the road level has no text manager to serve them.
             pools.Add(new TextFactory { template = TrackTemplates.FloatingText });
         }
 
@@ -43,22 +42,22 @@ public sealed partial class LevelScene
 
     private static EffectSablon[] CakeSablons(TrackTemplates templates) =>
     [
-        new(TypeEffect.Boom, TrackTemplates.Boom, 12),
+        new(TypeEffect.Boom, TrackTemplates.Boom, 16),
         new(TypeEffect.Tort_static_1, () => templates.TortStatic(TypeEffect.Tort_static_1), 24),
         new(TypeEffect.Tort_static_2, () => templates.TortStatic(TypeEffect.Tort_static_2), 24),
-        new(TypeEffect.Tort_1, () => templates.TortFly(TypeEffect.Tort_1), 6),
-        new(TypeEffect.Tort_2, () => templates.TortFly(TypeEffect.Tort_2), 6),
-        new(TypeEffect.Tort_3, () => templates.TortFly(TypeEffect.Tort_3), 6),
-        new(TypeEffect.Tort_4, () => templates.TortFly(TypeEffect.Tort_4), 6),
-        new(TypeEffect.Tort_5, () => templates.TortFly(TypeEffect.Tort_5), 6),
-        new(TypeEffect.Tort_6, () => templates.TortFly(TypeEffect.Tort_6), 6),
+        new(TypeEffect.Tort_1, () => templates.TortFly(TypeEffect.Tort_1), 10),
+        new(TypeEffect.Tort_2, () => templates.TortFly(TypeEffect.Tort_2), 10),
+        new(TypeEffect.Tort_3, () => templates.TortFly(TypeEffect.Tort_3), 10),
+        new(TypeEffect.Tort_4, () => templates.TortFly(TypeEffect.Tort_4), 10),
+        new(TypeEffect.Tort_5, () => templates.TortFly(TypeEffect.Tort_5), 10),
+        new(TypeEffect.Tort_6, () => templates.TortFly(TypeEffect.Tort_6), 10),
     ];
 
     private static EffectSablon[] CarSablons(TrackTemplates templates) =>
     [
         new(TypeEffect.Car_static_1, () => templates.CarStatic(TypeEffect.Car_static_1), 10),
         new(TypeEffect.Car_static_2, () => templates.CarStatic(TypeEffect.Car_static_2), 10),
-        new(TypeEffect.Car_1, () => templates.CarFly(TypeEffect.Car_1), 16),
-        new(TypeEffect.Car_2, () => templates.CarFly(TypeEffect.Car_2), 6),
+        new(TypeEffect.Car_1, () => templates.CarFly(TypeEffect.Car_1), 40),
+        new(TypeEffect.Car_2, () => templates.CarFly(TypeEffect.Car_2), 12),
     ];
 }

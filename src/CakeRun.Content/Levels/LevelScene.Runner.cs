@@ -42,8 +42,7 @@ public sealed partial class LevelScene
         var body = parts.Scene.Create("Body", pivot.Transform);
         body.Transform.LocalPosition = new Vector3(0f, -Plan.TubeRadius, 0f);
         parts.Body = body;
-        var figure = RunnerFigure.Build(body, parts.IsEating ? RunnerFigure.Outfit.Candy : RunnerFigure.Outfit.Street);
-        body.Add(new Animator { Controller = RunnerAnimator(parts.IsEating), Layout = RunnerFigure.Layout });
+        var figure = RunnerFigure.Build(body, parts.IsEating ? RunnerFigure.Outfit.Candy : RunnerFigure.Outfit.Street, RunnerAnimator(parts.IsEating));
         if (parts.IsEating)
         {
             body.Add(new PlayerMesh
@@ -91,8 +90,8 @@ public sealed partial class LevelScene
         }
 
         var view = parts.Scene.Create("Camera", rig.Transform);
-        view.Transform.LocalPosition = new Vector3(0f, -Plan.TubeRadius + 4.8f, -7.5f);
-        view.Transform.LocalEulerAngles = new Vector3(17f, 0f, 0f);
+        view.Transform.LocalPosition = new Vector3(0f, -Plan.TubeRadius + 5.6f, -8.5f);
+        view.Transform.LocalEulerAngles = new Vector3(19f, 0f, 0f);
         var theme = Plan.Theme;
         view.Add(new Camera
         {

@@ -28,21 +28,26 @@ public sealed partial class LevelScene
 
     private void BuildHud(LevelParts parts)
     {
-        var canvas = Ui.Canvas(parts.Scene, parts.Play.Transform, "Hud", 10);
+        // The bottom state keeps order 0; the states pushed over it draw above it in stack order.
+        var canvas = Ui.Canvas(parts.Scene, parts.Play.Transform, "Hud", 0);
         var level = Ui.Label(canvas, "Level", "1 Level", Ui.TopLeft, new Vector2(190f, -110f), new Vector2(340f, 110f), 64f, Color.White);
         level.Object.Add(new UI_nLevel());
 
+        var atlas = Sprites.GameAtlas.Shared;
         var coins = Ui.Panel(canvas, "Coins", Ui.TopRight, new Vector2(-190f, -110f), new Vector2(300f, 110f), new Color(0f, 0f, 0f, 0.25f), 55f);
-        var coinText = Ui.Label(coins.Rect, "Count", "0", Ui.Center, new Vector2(30f, 0f), new Vector2(200f, 100f), 60f, Color.White);
+        var coinIcon = Ui.Rect(coins.Rect, "Icon", Ui.Center, new Vector2(-95f, 0f), new Vector2(84f, 84f));
+        coinIcon.Object.Add(new Image { Sprite = atlas.Coin, CatchesPointer = false });
+        var coinText = Ui.Label(coins.Rect, "Count", "0", Ui.Center, new Vector2(40f, 0f), new Vector2(190f, 100f), 60f, Color.White);
         coins.Object.Add(new UI_coin { textCoin = coinText });
 
         if (parts.IsEating)
         {
-            var dial = Ui.Panel(canvas, "Dial", Ui.Bottom, new Vector2(0f, 210f), new Vector2(300f, 300f), new Color(1f, 1f, 1f, 0.85f), 150f);
-            Ui.Label(dial.Rect, "Unit", "lb", Ui.Center, new Vector2(0f, -80f), new Vector2(120f, 60f), 44f, Ink);
-            var needle = Ui.Rect(dial.Rect, "Needle", Ui.Center, Vector2.Zero, new Vector2(16f, 120f));
-            needle.Pivot = new Vector2(0.5f, 0.1f);
-            needle.Object.Add(new Image { Color = Color.FromHex(0xE8304E), CornerRadius = 8f, CatchesPointer = false });
+            // The face's scale and the needle share one square; the needle turns about its centre.
+            var dial = Ui.Rect(canvas, "Dial", Ui.Bottom, new Vector2(0f, 200f), new Vector2(300f, 300f));
+            dial.Object.Add(new Image { Sprite = atlas.DialFace, CatchesPointer = false });
+            var needle = Ui.Rect(dial, "Needle", Ui.Center, Vector2.Zero, new Vector2(300f, 300f));
+            needle.Object.Add(new Image { Sprite = atlas.DialNeedle, CatchesPointer = false });
+            Ui.Label(dial, "Unit", "lb", Ui.Center, new Vector2(0f, -95f), new Vector2(120f, 60f), 44f, Ink);
             parts.Ves!.Rect_ui_ves = needle;
         }
     }
@@ -50,10 +55,10 @@ public sealed partial class LevelScene
     private void BuildBeginScreen(LevelParts parts)
     {
         var canvas = Ui.Canvas(parts.Scene, parts.Begin.Transform, "Begin screen", 20);
-        Ui.Label(canvas, "Title", parts.IsEating ? "Eat the cakes!" : "Cross the road!", Ui.Center, new Vector2(0f, 380f), new Vector2(1000f, 160f), 104f, Color.White);
-        Ui.Label(canvas, "Hint", "Hold to run, slide to steer", Ui.Center, new Vector2(0f, -420f), new Vector2(1000f, 110f), 62f, Cream);
-        var rule = parts.IsEating ? "Reach the finish before you get too heavy" : "Dodge every car and reach the finish";
-        Ui.Label(canvas, "Rule", rule, Ui.Center, new Vector2(0f, -520f), new Vector2(1000f, 90f), 42f, Cream);
+        Ui.Label(canvas, "Title", parts.IsEating ? "Mind the cakes!" : "Cross the road!", Ui.Center, new Vector2(0f, 420f), new Vector2(1000f, 160f), 104f, Color.White);
+        var rule = parts.IsEating ? "Every cake you touch is +5 lb. Reach the finish before you get too heavy!" : "Dodge every car and reach the finish!";
+        Ui.Label(canvas, "Rule", rule, Ui.Center, new Vector2(0f, 300f), new Vector2(900f, 120f), 44f, Cream).WordWrap = true;
+        Ui.Label(canvas, "Hint", "Hold to run, slide to steer", Ui.Center, new Vector2(0f, -260f), new Vector2(1000f, 110f), 66f, Color.White);
     }
 
     private void BuildPlainResult(LevelParts parts, bool win)
@@ -69,7 +74,8 @@ public sealed partial class LevelScene
             title.Text = "Crash!";
         }
 
-        var level = Ui.Label(bg.Rect, "Level", "Level 1", Ui.Center, new Vector2(0f, 120f), new Vector2(760f, 120f), 86f, Ink);
+        var level = Ui.Label(bg.Rect, "Level", "Level 1", Ui.Center, new Vector2(0f, 200f), new Vector2(760f, 120f), 86f, Ink);
+        Ui.Label(bg.Rect, "Face", win ? "<sprite=1>" : "<sprite=10>", Ui.Center, new Vector2(0f, -80f), new Vector2(320f, 320f), 250f, Color.White);
         var button = Ui.Button(canvas, "Button", win ? "Next level" : "Try again", Ui.Center, new Vector2(0f, -420f), new Vector2(560f, 150f), win ? Color.FromHex(0x33C481) : Color.FromHex(0xFF8A3D));
         button.Object.Add(new SceneLoadButton_int { n_SceneName = 0 });
         if (win)

@@ -62,7 +62,7 @@ public sealed partial class LevelScene
         var sample = parts.Track.SampleAtDistance(parts.FinishDistance);
         finish.Transform.Position = sample.Position;
         finish.Transform.Rotation = sample.Rotation;
-        TrackArt.FinishArch(finish, Plan.TubeRadius);
+        parts.Art.FinishArch(finish, Plan.TubeRadius);
         if (!parts.IsEating)
         {
             // The road runner's sensor wins on touching this; the eating level's finish is a distance instead.

@@ -56,6 +56,7 @@ public sealed partial class LevelScene(LevelPlan plan) : SceneDefinition
         services.Add(new TouchManager());
         parts.States = services.Add(new SceneStateManager());
         parts.Game = services.Add(new Game.Flow.GameManager());
+        services.Add(new FadeCanvasAnimator());
     }
 
     private static SceneState State(LevelParts parts, string name, bool letsUpdatesThrough)

@@ -31,8 +31,8 @@ public sealed record LevelTheme(
         Color.FromHex(0x88C772));
 
     public static LevelTheme CityDay { get; } = new(
-        [Color.FromHex(0x565C6B), Color.FromHex(0x4A505E), Color.FromHex(0xF2D14B), Color.FromHex(0x4A505E)],
-        Color.FromHex(0x8C93A6),
+        [Color.FromHex(0x6B7080), Color.FromHex(0x5E6373), Color.FromHex(0xF2F2F2), Color.FromHex(0x5E6373), Color.FromHex(0x6B7080), Color.FromHex(0xF2C84B)],
+        Color.FromHex(0xB8C0CC),
         Color.FromHex(0x5DA9F0),
         Color.FromHex(0xE9F1F8),
         Color.FromHex(0xDDE6EE),
@@ -40,7 +40,7 @@ public sealed record LevelTheme(
         Color.FromHex(0x7F8893));
 
     public static LevelTheme CitySunset { get; } = new(
-        [Color.FromHex(0x4E4A5C), Color.FromHex(0x433F50), Color.FromHex(0xFFFFFF), Color.FromHex(0x433F50)],
+        [Color.FromHex(0x5A5668), Color.FromHex(0x4E4A5C), Color.FromHex(0xF2F2F2), Color.FromHex(0x4E4A5C), Color.FromHex(0x5A5668), Color.FromHex(0xFF9E5E)],
         Color.FromHex(0xC27C6A),
         Color.FromHex(0x6C6FD6),
         Color.FromHex(0xFFC59A),

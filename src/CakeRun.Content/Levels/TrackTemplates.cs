@@ -14,10 +14,8 @@ namespace CakeRun.Content.Levels;
 /// The pooled objects of the levels as templates: resting and falling cakes and cars, the eating burst and the
 /// floating text. Each call builds one inactive copy; the looks come from <see cref="TrackArt"/>.
 /// </summary>
-public sealed class TrackTemplates(float tubeRadius)
+public sealed class TrackTemplates(float tubeRadius, TrackArt art)
 {
-    private readonly TrackArt art = new();
-
     /// <summary>A resting cake: placed on the track's axis by its positioner, rolled about it, sitting on the floor.</summary>
     public SceneObject TortStatic(TypeEffect kind)
     {
@@ -25,7 +23,7 @@ public sealed class TrackTemplates(float tubeRadius)
         var positioner = root.Add(new PathPositioner());
         var (turn, seat) = Seat(root);
         var look = art.Cake(kind, seat);
-        var (cen, collider) = CentreAndCollider(seat, look.Size, PlayerColider.TortTag);
+        var (cen, collider) = CentreAndCollider(seat, look, PlayerColider.TortTag);
         root.Add(new Tort_static { cen = cen, pathPositioner = positioner, tortTurn = turn, ObjectColider = collider });
         return root;
     }
@@ -47,7 +45,7 @@ public sealed class TrackTemplates(float tubeRadius)
         var positioner = root.Add(new PathPositioner());
         var (turn, seat) = Seat(root);
         var look = art.Car(kind, seat);
-        var (cen, collider) = CentreAndCollider(seat, look.Size, PlayerColider_GTA2.CarTag);
+        var (cen, collider) = CentreAndCollider(seat, look, PlayerColider_GTA2.CarTag);
         root.Add(new Car_static { cen = cen, pathPositioner = positioner, CarTurn = turn, ObjectColider = collider });
         return root;
     }
@@ -92,11 +90,12 @@ public sealed class TrackTemplates(float tubeRadius)
         return (turn, seat);
     }
 
-    private static (SceneObject Cen, SceneObject Collider) CentreAndCollider(SceneObject seat, Vector3 size, string tag)
+    private static (SceneObject Cen, SceneObject Collider) CentreAndCollider(SceneObject seat, TrackArt.Look look, string tag)
     {
+        var size = look.Size;
         var cen = new SceneObject("Cen");
         cen.Transform.SetParent(seat.Transform, false);
-        cen.Transform.LocalPosition = new Vector3(0f, size.Y * 0.5f, 0f);
+        cen.Transform.LocalPosition = new Vector3(0f, look.CenterHeight, 0f);
         var collider = new SceneObject("Collider") { Tag = tag, Layer = TrackItemBase.SoftLayer };
         collider.Transform.SetParent(seat.Transform, false);
         collider.Add(new BoxCollider { Size = size, Center = new Vector3(0f, size.Y * 0.5f, 0f) });

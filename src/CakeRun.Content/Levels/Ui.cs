@@ -1,7 +1,9 @@
 using System.Numerics;
+using CakeRun.Content.Sprites;
 using CakeRun.Engine.Rendering;
 using CakeRun.Engine.Scenes;
 using CakeRun.Engine.UI;
+using Foundation;
 
 namespace CakeRun.Content.Levels;
 
@@ -14,11 +16,17 @@ public static class Ui
     public static readonly Vector2 TopLeft = new(0f, 1f);
     public static readonly Vector2 TopRight = new(1f, 1f);
 
+    /// <summary>A canvas; under a scene state it follows that state (hidden until pushed, ordered by the stack).</summary>
     public static RectTransform Canvas(Scene scene, Transform parent, string name, int sortingOrder)
     {
         var obj = scene.Create(name, parent);
-        obj.Add(new Canvas { SortingOrder = sortingOrder });
-        return obj.GetComponent<Canvas>()!.Rect;
+        var canvas = obj.Add(new Canvas { SortingOrder = sortingOrder });
+        if (parent?.Object.GetComponentInParent<SceneState>() is not null)
+        {
+            obj.Add(new CanvasController { Canvas = canvas, CanvasGroup = obj.Add(new CanvasGroup()) });
+        }
+
+        return canvas.Rect;
     }
 
     public static RectTransform Rect(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
@@ -42,6 +50,7 @@ public static class Ui
             Bold = true,
             OutlineColor = new Color(0.2f, 0.08f, 0.18f, 0.55f),
             OutlineWidth = 4f,
+            InlineSprites = GameAtlas.Shared.Emoji,
         });
     }
 

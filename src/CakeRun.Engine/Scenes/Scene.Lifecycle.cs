@@ -645,19 +645,7 @@ public sealed partial class Scene
             Disable(component);
         }
 
-        component.IsDestroyed = true;
-        if (component.IsCreated)
-        {
-            try
-            {
-                component.OnDestroyed();
-            }
-            catch (Exception e)
-            {
-                ReportHookFailure(component, "destruction hook", e);
-            }
-        }
-
+        MarkDestroyed(component);
         component.Object.RemoveComponent(component);
     }
 
@@ -687,23 +675,9 @@ public sealed partial class Scene
             var components = subtree[i].Components;
             for (var c = 0; c < components.Count; c++)
             {
-                var component = components[c];
-                if (component.IsDestroyed)
+                if (!components[c].IsDestroyed)
                 {
-                    continue;
-                }
-
-                component.IsDestroyed = true;
-                if (component.IsCreated)
-                {
-                    try
-                    {
-                        component.OnDestroyed();
-                    }
-                    catch (Exception e)
-                    {
-                        ReportHookFailure(component, "destruction hook", e);
-                    }
+                    MarkDestroyed(components[c]);
                 }
             }
 
@@ -718,6 +692,25 @@ public sealed partial class Scene
         root.Transform.DetachFromParent();
         SetSceneRecursive(root, null);
         ReturnScratch(subtree);
+    }
+
+    /// <summary>Marks a component destroyed and runs its destruction hook if it was ever created.</summary>
+    private static void MarkDestroyed(Component component)
+    {
+        component.IsDestroyed = true;
+        if (!component.IsCreated)
+        {
+            return;
+        }
+
+        try
+        {
+            component.OnDestroyed();
+        }
+        catch (Exception e)
+        {
+            ReportHookFailure(component, "destruction hook", e);
+        }
     }
 
     internal static void ReportHookFailure(Component component, string hook, Exception e)

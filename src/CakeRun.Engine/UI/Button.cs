@@ -61,17 +61,8 @@ public sealed class Button : Component
         }
     }
 
-    /// <summary>Clicks the button as the pointer would, if it can be clicked now; true if it was.</summary>
-    public bool Click()
-    {
-        if (!CanBeClicked)
-        {
-            return false;
-        }
-
-        Clicked?.Invoke();
-        return true;
-    }
+    /// <summary>Runs the click handlers now, as code may; the pointer only gets here when <see cref="CanBeClicked"/>.</summary>
+    public void Click() => Clicked?.Invoke();
 
     protected internal override void OnEnabled()
     {

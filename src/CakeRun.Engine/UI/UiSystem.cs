@@ -13,6 +13,7 @@ public sealed class UiSystem : ISceneModule
     private readonly Scene scene;
     private readonly List<Canvas> canvases = [];
     private readonly List<Button> buttons = [];
+    private readonly List<WorldLabel> worldLabels = [];
     private long nextSerial;
     private bool sortNeeded;
     private long processedFrame = -1;
@@ -30,6 +31,9 @@ public sealed class UiSystem : ISceneModule
         }
     }
 
+    /// <summary>The enabled texts that belong to points in the world, in the order they were enabled.</summary>
+    public IReadOnlyList<WorldLabel> WorldLabels => worldLabels;
+
     /// <summary>The button the pointer went down on, while the pointer stays down.</summary>
     public Button? PressedButton => pressed;
 
@@ -46,11 +50,18 @@ public sealed class UiSystem : ISceneModule
         SortIfNeeded();
         for (var i = 0; i < canvases.Count; i++)
         {
-            var canvas = canvases[i];
-            canvas.Refresh();
-            visitor.BeginCanvas(canvas);
-            VisitObject(ref visitor, canvas, canvas.Object, 1f, true);
+            VisitCanvas(canvases[i], ref visitor);
         }
+    }
+
+    /// <summary>Walks one canvas's elements, parents before children (renderers merging several scenes' canvases).</summary>
+    public static void VisitCanvas<TVisitor>(Canvas canvas, ref TVisitor visitor)
+        where TVisitor : struct, IUiVisitor
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        canvas.Refresh();
+        visitor.BeginCanvas(canvas);
+        VisitObject(ref visitor, canvas, canvas.Object, 1f, true);
     }
 
     /// <summary>The top element that catches the pointer at <paramref name="pixel"/> (lower-left origin), or null.</summary>
@@ -78,6 +89,7 @@ public sealed class UiSystem : ISceneModule
     {
         canvases.Clear();
         buttons.Clear();
+        worldLabels.Clear();
         pressed = null;
     }
 
@@ -110,6 +122,16 @@ public sealed class UiSystem : ISceneModule
         }
     }
 
+    internal void Add(WorldLabel label)
+    {
+        if (!worldLabels.Contains(label))
+        {
+            worldLabels.Add(label);
+        }
+    }
+
+    internal void Remove(WorldLabel label) => worldLabels.Remove(label);
+
     internal void OnSortingOrderChanged() => sortNeeded = true;
 
     /// <summary>The pointer step: press on down, click on up over the same button, then the buttons' looks.</summary>
@@ -135,7 +157,7 @@ public sealed class UiSystem : ISceneModule
             {
                 pressed = null;
                 held.IsPressed = false;
-                if (input.WentUp && over)
+                if (input.WentUp && over && held.CanBeClicked)
                 {
                     held.Click();
                 }

@@ -30,4 +30,8 @@ public sealed class WorldLabel : Component
     public float Alpha { get; set; } = 1f;
 
     public bool Bold { get; set; } = true;
+
+    protected internal override void OnEnabled() => UiSystem.Of(Scene!).Add(this);
+
+    protected internal override void OnDisabled() => Scene?.FindModule<UiSystem>()?.Remove(this);
 }

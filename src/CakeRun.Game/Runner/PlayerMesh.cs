@@ -34,6 +34,7 @@ public sealed class PlayerMesh : PlayerMeshBase, IOnUpdate
     private readonly TweenRunner tweens = null!;
 
     private Action lost = null!;
+    private TweenHandle pendingLoss;
 
     /// <summary>The body variant shown: 1, 2 or 3.</summary>
     public int VES { get; private set; } = 1;
@@ -63,8 +64,12 @@ public sealed class PlayerMesh : PlayerMeshBase, IOnUpdate
             {
                 _animator?.SetBool(Animator_polsat, true);
 
-                // Asked again every frame at the maximum; the first call ends the attempt, the rest find it ended.
-                tweens.CallAfter(2f, lost, unscaledTime: true).WithTarget(this);
+                // Asked for every frame at the maximum. Only the first call can end the attempt (the rest find it
+                // ended), so while one is pending the same request is not queued again.
+                if (!pendingLoss.IsRunning)
+                {
+                    pendingLoss = tweens.CallAfter(2f, lost, unscaledTime: true).WithTarget(this);
+                }
             }
         }
     }

@@ -8,8 +8,13 @@ namespace Foundation;
 /// </summary>
 public class SceneState : AbstractService<ISceneState>, ISceneState, ISceneStateInternal
 {
+    [ReadOnly]
     private bool isTopmost;
+
+    [ReadOnly]
     private bool isVisible;
+
+    [ReadOnly]
     private int sortingOrder;
 
     public bool IsTopmost => isTopmost;

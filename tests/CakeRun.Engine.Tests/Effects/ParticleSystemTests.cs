@@ -234,18 +234,25 @@ public sealed class ParticleSystemTests
         fire.Play();
         fireworks.Play();
         burst.Play();
-        fire.Simulate(0.016f);
+        // A first pass lets the runtime finish compiling the loop, which can itself allocate on this thread.
+        ParticleSystem[] systems = [fire, fireworks, sparks, burst];
+        Steps(systems);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 600; i++)
-        {
-            fire.Simulate(0.016f);
-            fireworks.Simulate(0.016f);
-            sparks.Simulate(0.016f);
-            burst.Simulate(0.016f);
-        }
+        Steps(systems);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(sparks.ParticleCount > 0);
+    }
+
+    private static void Steps(ParticleSystem[] systems)
+    {
+        for (var i = 0; i < 600; i++)
+        {
+            foreach (var system in systems)
+            {
+                system.Simulate(0.016f);
+            }
+        }
     }
 }

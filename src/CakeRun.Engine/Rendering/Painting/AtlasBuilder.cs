@@ -93,65 +93,106 @@ public sealed class AtlasBuilder
         return atlas;
     }
 
-    /// <summary>Gives fully transparent pixels the average colour of their coloured neighbours, a few rings deep.</summary>
+    /// <summary>
+    /// Gives fully transparent pixels the average colour of their coloured neighbours, ring after ring outward
+    /// from the shapes; each ring visits only the pixels on its front.
+    /// </summary>
     private void BleedColours(int rings)
     {
         var coloured = new bool[Width * Height];
+        var queued = new bool[Width * Height];
+        var front = new List<int>();
         for (var i = 0; i < coloured.Length; i++)
         {
             coloured[i] = pixels[(i * 4) + 3] > 0f;
         }
 
-        var next = new List<(int Index, float R, float G, float B)>();
-        for (var ring = 0; ring < rings; ring++)
+        for (var i = 0; i < coloured.Length; i++)
         {
-            next.Clear();
-            for (var y = 0; y < Height; y++)
+            if (coloured[i])
             {
-                for (var x = 0; x < Width; x++)
-                {
-                    var i = (y * Width) + x;
-                    if (coloured[i])
-                    {
-                        continue;
-                    }
-
-                    float r = 0f, g = 0f, b = 0f;
-                    var n = 0;
-                    for (var dy = -1; dy <= 1; dy++)
-                    {
-                        for (var dx = -1; dx <= 1; dx++)
-                        {
-                            var nx = x + dx;
-                            var ny = y + dy;
-                            if ((dx == 0 && dy == 0) || nx < 0 || ny < 0 || nx >= Width || ny >= Height || !coloured[(ny * Width) + nx])
-                            {
-                                continue;
-                            }
-
-                            var o = ((ny * Width) + nx) * 4;
-                            r += pixels[o];
-                            g += pixels[o + 1];
-                            b += pixels[o + 2];
-                            n++;
-                        }
-                    }
-
-                    if (n > 0)
-                    {
-                        next.Add((i, r / n, g / n, b / n));
-                    }
-                }
-            }
-
-            foreach (var (index, r, g, b) in next)
-            {
-                pixels[index * 4] = r;
-                pixels[(index * 4) + 1] = g;
-                pixels[(index * 4) + 2] = b;
-                coloured[index] = true;
+                QueueNeighbours(i, coloured, queued, front);
             }
         }
+
+        var next = new List<int>();
+        var colours = new List<(float R, float G, float B)>();
+        for (var ring = 0; ring < rings && front.Count > 0; ring++)
+        {
+            colours.Clear();
+            foreach (var index in front)
+            {
+                colours.Add(AverageOfColouredNeighbours(index, coloured));
+            }
+
+            next.Clear();
+            for (var k = 0; k < front.Count; k++)
+            {
+                var o = front[k] * 4;
+                (pixels[o], pixels[o + 1], pixels[o + 2]) = colours[k];
+                coloured[front[k]] = true;
+            }
+
+            foreach (var index in front)
+            {
+                QueueNeighbours(index, coloured, queued, next);
+            }
+
+            (front, next) = (next, front);
+        }
+    }
+
+    private void QueueNeighbours(int index, bool[] coloured, bool[] queued, List<int> into)
+    {
+        var x = index % Width;
+        var y = index / Width;
+        for (var dy = -1; dy <= 1; dy++)
+        {
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                var nx = x + dx;
+                var ny = y + dy;
+                if (nx < 0 || ny < 0 || nx >= Width || ny >= Height)
+                {
+                    continue;
+                }
+
+                var n = (ny * Width) + nx;
+                if (!coloured[n] && !queued[n])
+                {
+                    queued[n] = true;
+                    into.Add(n);
+                }
+            }
+        }
+    }
+
+    private (float R, float G, float B) AverageOfColouredNeighbours(int index, bool[] coloured)
+    {
+        var x = index % Width;
+        var y = index / Width;
+        float r = 0f, g = 0f, b = 0f;
+        var n = 0;
+        for (var dy = -1; dy <= 1; dy++)
+        {
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                var nx = x + dx;
+                var ny = y + dy;
+                if (nx < 0 || ny < 0 || nx >= Width || ny >= Height || !coloured[(ny * Width) + nx])
+                {
+                    continue;
+                }
+
+                var o = ((ny * Width) + nx) * 4;
+                r += pixels[o];
+                g += pixels[o + 1];
+                b += pixels[o + 2];
+                n++;
+            }
+        }
+
+        return n > 0 ? (r / n, g / n, b / n) : (0f, 0f, 0f);
     }
 
     private sealed record Cell(string Name, Painter Painter, SpriteBorder Border);

@@ -8,6 +8,8 @@ namespace CakeRun.Engine.Rendering.Painting;
 /// </summary>
 public sealed class Painter
 {
+    private const int Tile = 8;
+
     private readonly float[] pixels;
     private readonly int stride;
 
@@ -43,10 +45,34 @@ public sealed class Painter
         where TShape : struct, IShape
     {
         var edge = UnitsPerPixel + MathF.Max(softness, 0f);
-        for (var row = 0; row < Height; row++)
+
+        // Tiles whose centre lies well outside the shape are skipped: distances grow at most one unit per unit
+        // moved (the estimates of ellipses a little faster, hence the margin).
+        var reach = (Tile * UnitsPerPixel * 0.75f * 1.5f) + edge;
+        for (var tileRow = 0; tileRow < Height; tileRow += Tile)
         {
-            var offset = (((Y + row) * stride) + X) * 4;
-            for (var col = 0; col < Width; col++, offset += 4)
+            for (var tileCol = 0; tileCol < Width; tileCol += Tile)
+            {
+                var centre = ToCell(tileCol, tileRow) + new Vector2(Tile * 0.5f * UnitsPerPixel, -Tile * 0.5f * UnitsPerPixel);
+                if (shape.Distance(centre) > reach)
+                {
+                    continue;
+                }
+
+                FillTile(shape, paint, softness, edge, tileCol, tileRow);
+            }
+        }
+    }
+
+    private void FillTile<TShape>(in TShape shape, Paint paint, float softness, float edge, int tileCol, int tileRow)
+        where TShape : struct, IShape
+    {
+        var rowEnd = Math.Min(tileRow + Tile, Height);
+        var colEnd = Math.Min(tileCol + Tile, Width);
+        for (var row = tileRow; row < rowEnd; row++)
+        {
+            var offset = (((Y + row) * stride) + X + tileCol) * 4;
+            for (var col = tileCol; col < colEnd; col++, offset += 4)
             {
                 var p = ToCell(col, row);
                 var coverage = Math.Clamp(0.5f - (shape.Distance(p) / edge), 0f, 1f);

@@ -1,0 +1,24 @@
+using CakeRun.Engine.Injection;
+using CakeRun.Engine.Scenes;
+using CakeRun.Engine.UI;
+
+namespace Foundation;
+
+/// <summary>Pops the state the button belongs to when clicked, wherever that state is in the stack.</summary>
+public sealed class PopCurrentStateButton : Component
+{
+    [Inject]
+    private readonly ISceneStateManager manager = null!;
+
+    [Inject]
+    private readonly ISceneState state = null!;
+
+    protected override void OnCreated()
+    {
+        var button = GetComponent<Button>()
+            ?? throw new InvalidOperationException($"{nameof(PopCurrentStateButton)} on '{Object.Path}' needs a button on the same object.");
+        button.Clicked += OnClick;
+    }
+
+    private void OnClick() => manager.Pop(state);
+}

@@ -1,0 +1,24 @@
+using CakeRun.Engine.Injection;
+using CakeRun.Engine.Scenes;
+using CakeRun.Engine.UI;
+
+namespace Foundation;
+
+/// <summary>Pushes a chosen state when the button on its object is clicked.</summary>
+public sealed class PushStateButton : Component
+{
+    [Inject]
+    private readonly ISceneStateManager manager = null!;
+
+    /// <summary>Set in the scene: the state to push.</summary>
+    public SceneState State { get; set; } = null!;
+
+    protected override void OnCreated()
+    {
+        var button = GetComponent<Button>()
+            ?? throw new InvalidOperationException($"{nameof(PushStateButton)} on '{Object.Path}' needs a button on the same object.");
+        button.Clicked += OnClick;
+    }
+
+    private void OnClick() => manager.Push(State);
+}
