@@ -7,6 +7,7 @@ namespace CakeRun.Engine.Scenes;
 public sealed partial class Scene
 {
     private readonly List<IPrefillable> pendingPools = [];
+    private readonly List<IPrefillable> poolsToWarm = [];
     private readonly List<Component> firstFrameQueue = [];
     private readonly List<Component> firstFrameBatch = [];
     private readonly List<SceneObject> destroyQueue = [];
@@ -48,6 +49,13 @@ public sealed partial class Scene
                 EnableComponents(all[i]);
             }
         }
+
+        for (var i = 0; i < poolsToWarm.Count; i++)
+        {
+            poolsToWarm[i].Warm();
+        }
+
+        poolsToWarm.Clear();
     }
 
     /// <summary>
@@ -164,6 +172,11 @@ public sealed partial class Scene
     internal void RegisterPool(IPrefillable pool)
     {
         pendingPools.Add(pool);
+        if (pool.WarmOnStart)
+        {
+            poolsToWarm.Add(pool);
+        }
+
         if (IsStarted && attachDepth == 0)
         {
             PrefillPendingPools();
