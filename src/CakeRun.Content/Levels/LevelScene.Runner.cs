@@ -80,6 +80,7 @@ public sealed partial class LevelScene
     private void BuildCamera(LevelParts parts, SceneObject runner)
     {
         var rig = parts.Scene.Create("Camera rig", runner.Transform);
+        parts.CameraRig = rig;
         if (parts.IsEating)
         {
             rig.Add(new CameraTurn());
