@@ -9,5 +9,5 @@ public static class BuildList
 {
     public static SceneList Create() => new(
         [new TitleScene(), .. LevelCatalog.Levels.Select(plan => new LevelScene(plan))],
-        [new EffectsShowcase()]);
+        [new EffectsShowcase(), new GalleryShowcase()]);
 }
