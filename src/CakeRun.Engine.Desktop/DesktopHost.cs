@@ -130,6 +130,7 @@ public sealed class DesktopHost : IDisposable
 
         // The swap and the wait for the frame rate are not the frame's own work.
         Stats?.EndFrame();
+        Stats?.RecordDrawn(Renderer.DrawCalls, Renderer.Triangles);
         Raylib.EndDrawing();
         FramesRun++;
     }

@@ -51,8 +51,12 @@ public static class HalfPipe
         return new CrossSection(points, closed: true, colors: colors);
     }
 
+    /// <summary>Rings per track mesh: short pieces (about 36 units) so that those out of view are not drawn.</summary>
+    public const int RingsPerPiece = 48;
+
     public static Mesh[] Build(PathCurve path, float radius, IReadOnlyList<Color> lanes, Color shell)
     {
+        var section = Section(radius, lanes, shell);
         var options = new PathSweepOptions
         {
             RingSpacing = 1f,
@@ -60,9 +64,10 @@ public static class HalfPipe
             StripeColors = [Color.White, new Color(0.86f, 0.86f, 0.9f)],
             UvLength = 3f,
             FlipFaces = true,
+            MaxVerticesPerMesh = Math.Min(Mesh.MaxVertices, section.RingVertexCount * RingsPerPiece),
             Name = "HalfPipe",
         };
-        return PathSweep.Build(path, Section(radius, lanes, shell), options);
+        return PathSweep.Build(path, section, options);
     }
 
     /// <summary>A point of the circle at <paramref name="degrees"/> from the bottom, positive toward the right.</summary>

@@ -60,6 +60,12 @@ public sealed class DrawContext
     /// <summary>Counts drawn frames.</summary>
     public long Frame { get; private set; }
 
+    /// <summary>Mesh draw calls issued so far this frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles those draw calls submitted.</summary>
+    public int Triangles { get; private set; }
+
     /// <summary>Draws one sub-mesh with the lit program at a world placement (row-vector matrix).</summary>
     public void DrawMesh(Mesh mesh, int subMesh, Material material, in Matrix4x4 world)
     {
@@ -77,12 +83,18 @@ public sealed class DrawContext
         Rlgl.EnableTexture(material.Texture is { } texture ? textures.Get(texture) : Rlgl.GetTextureIdDefault());
         lit.SetMaterial(material);
         lit.SetPlacement(world, View.ViewProjection);
-        GpuDraw.SubMesh(gpu, subMesh);
+        Triangles += GpuDraw.SubMesh(gpu, subMesh);
+        DrawCalls++;
     }
+
+    /// <summary>Counts a draw a pass made on its own (the sky).</summary>
+    internal void CountDraw() => DrawCalls++;
 
     internal void Begin(Scenes.Scene? current, Scenes.Scene persistent, int width, int height, LitShader shader)
     {
         Frame++;
+        DrawCalls = 0;
+        Triangles = 0;
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
         lit = shader;
@@ -121,6 +133,8 @@ public sealed class DrawContext
             FogStart = camera.FogStart;
             FogEnd = camera.FogEnd;
         }
+
+        VisibilityCulling.Update(worlds, Camera, View);
     }
 
     /// <summary>Depth on, GL front faces culled (they are the engine's back faces), the lit program in use.</summary>

@@ -19,7 +19,7 @@ internal sealed class OpaquePass : IDrawPass
             for (var r = 0; r < renderers.Count; r++)
             {
                 var renderer = renderers[r];
-                if (renderer.Mesh is not { } mesh)
+                if (!renderer.IsVisible || renderer.Mesh is not { } mesh)
                 {
                     continue;
                 }

@@ -32,6 +32,12 @@ public sealed class SceneRenderer : IDisposable
 
     public int TextureCount => textures.Count;
 
+    /// <summary>Draw calls of the last drawn frame (meshes and the sky; raylib's batched effects are not counted).</summary>
+    public int DrawCalls => context.DrawCalls;
+
+    /// <summary>Triangles the last drawn frame's mesh draws submitted.</summary>
+    public int Triangles => context.Triangles;
+
     /// <summary>The sky, the opaque meshes, the transparent meshes, then trails and particles.</summary>
     public static SceneRenderer CreateStandard()
     {

@@ -48,6 +48,7 @@ internal sealed class SkyPass : IDrawPass, IDisposable
         ShaderUniforms.Set(sunDirection, context.LightDirection);
         ShaderUniforms.Set(sunColor, context.LightColor);
         GpuDraw.SubMesh(quadCache.Get(quad), 0);
+        context.CountDraw();
         Rlgl.EnableDepthMask();
         Rlgl.EnableDepthTest();
         context.SetCulling(true);

@@ -12,6 +12,9 @@ public sealed class FrameStats
 {
     private readonly double[] milliseconds;
     private readonly long[] allocated;
+    private readonly int[] drawCalls;
+    private readonly int[] triangles;
+    private int drawCallFrames;
     private long frameStartTicks;
     private long frameStartBytes;
 
@@ -20,6 +23,8 @@ public sealed class FrameStats
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(capacity);
         milliseconds = new double[capacity];
         allocated = new long[capacity];
+        drawCalls = new int[capacity];
+        triangles = new int[capacity];
         WarmupFrames = warmupFrames;
     }
 
@@ -45,18 +50,26 @@ public sealed class FrameStats
         }
     }
 
-    public double Percentile(double p)
+    /// <summary>What the frame just ended drew, for hosts that draw; call after <see cref="EndFrame"/>.</summary>
+    public void RecordDrawn(int drawCallCount, int triangleCount)
     {
-        var steady = Steady(milliseconds);
-        if (steady.Length == 0)
+        ArgumentOutOfRangeException.ThrowIfNegative(drawCallCount);
+        ArgumentOutOfRangeException.ThrowIfNegative(triangleCount);
+        if (Count > 0 && Count <= drawCalls.Length)
         {
-            return 0;
+            drawCalls[Count - 1] = drawCallCount;
+            triangles[Count - 1] = triangleCount;
+            drawCallFrames = Count;
         }
-
-        Array.Sort(steady);
-        var index = (int)Math.Clamp(Math.Ceiling(p / 100.0 * steady.Length) - 1, 0, steady.Length - 1);
-        return steady[index];
     }
+
+    public double Percentile(double p) => PercentileOf(Steady(milliseconds), p);
+
+    /// <summary>Draw calls per steady frame at a percentile; 0 when the host recorded none.</summary>
+    public double DrawCallPercentile(double p) => CountPercentile(drawCalls, p);
+
+    /// <summary>Triangles submitted per steady frame at a percentile; 0 when the host recorded none.</summary>
+    public double TrianglePercentile(double p) => CountPercentile(triangles, p);
 
     /// <summary>Mean managed bytes allocated per steady frame.</summary>
     public double MeanAllocatedBytes
@@ -118,13 +131,49 @@ public sealed class FrameStats
         text.AppendLine(CultureInfo.InvariantCulture, $"frames: {Count} ({steadyFrames} steady after {Math.Min(WarmupFrames, Count)} warm-up)");
         text.AppendLine(CultureInfo.InvariantCulture, $"frame time ms: p50 {Percentile(50):0.000}  p90 {Percentile(90):0.000}  p99 {Percentile(99):0.000}  max {Percentile(100):0.000}");
         text.Append(CultureInfo.InvariantCulture, $"managed bytes per steady frame: mean {MeanAllocatedBytes:0.0}  max {MaxAllocatedBytes}  frames allocating {AllocatingFrames}");
+        if (drawCallFrames > 0)
+        {
+            text.AppendLine();
+            text.AppendLine(CultureInfo.InvariantCulture, $"draw calls per steady frame: p50 {DrawCallPercentile(50):0}  p90 {DrawCallPercentile(90):0}  max {DrawCallPercentile(100):0}");
+            text.Append(CultureInfo.InvariantCulture, $"triangles per steady frame: p50 {TrianglePercentile(50):0}  p90 {TrianglePercentile(90):0}  max {TrianglePercentile(100):0}");
+        }
+
         return text.ToString();
     }
 
-    private double[] Steady(double[] values)
+    private double CountPercentile(int[] counts, double p)
+    {
+        if (drawCallFrames == 0)
+        {
+            return 0;
+        }
+
+        var steady = Steady(counts);
+        var values = new double[steady.Length];
+        for (var i = 0; i < steady.Length; i++)
+        {
+            values[i] = steady[i];
+        }
+
+        return PercentileOf(values, p);
+    }
+
+    private static double PercentileOf(double[] steady, double p)
+    {
+        if (steady.Length == 0)
+        {
+            return 0;
+        }
+
+        Array.Sort(steady);
+        var index = (int)Math.Clamp(Math.Ceiling(p / 100.0 * steady.Length) - 1, 0, steady.Length - 1);
+        return steady[index];
+    }
+
+    private T[] Steady<T>(T[] values)
     {
         var start = Math.Min(WarmupFrames, Count);
-        var copy = new double[Count - start];
+        var copy = new T[Count - start];
         Array.Copy(values, start, copy, 0, copy.Length);
         return copy;
     }

@@ -88,6 +88,8 @@ public sealed partial class GameRuntime
         Tweens?.Advance(Clock.DeltaTime, Clock.UnscaledDeltaTime);
         Persistent.RunLateFrameHooks();
         Current?.RunLateFrameHooks();
+        Persistent.RunVisibilityChanges();
+        Current?.RunVisibilityChanges();
 
         Persistent.RunEndOfFrame();
         Current?.RunEndOfFrame();

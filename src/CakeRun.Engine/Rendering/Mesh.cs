@@ -17,6 +17,8 @@ public sealed class Mesh
     private Vector2[] uvs = [];
     private Color[] colors = [];
     private int[][] subMeshes = [[]];
+    private Bounds bounds;
+    private int boundsVersion = -1;
 
     public Mesh(string name = "Mesh")
     {
@@ -31,7 +33,19 @@ public sealed class Mesh
 
     public int SubMeshCount => subMeshes.Length;
 
-    public Bounds Bounds { get; private set; }
+    /// <summary>The box round the positions, worked out again on first read after a change.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            if (boundsVersion != Version)
+            {
+                RecalculateBounds();
+            }
+
+            return bounds;
+        }
+    }
 
     /// <summary>Set when the mesh changes every frame (the sea): the renderer keeps a streaming buffer.</summary>
     public bool IsDynamic { get; set; }
@@ -151,9 +165,10 @@ public sealed class Mesh
 
     public void RecalculateBounds()
     {
+        boundsVersion = Version;
         if (positions.Length == 0)
         {
-            Bounds = default;
+            bounds = default;
             return;
         }
 
@@ -165,7 +180,7 @@ public sealed class Mesh
             max = Vector3.Max(max, positions[i]);
         }
 
-        Bounds = new Bounds(min, max);
+        bounds = new Bounds(min, max);
     }
 
     private void Touch() => Version++;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using CakeRun.Engine.Scenes;
 
 namespace CakeRun.Engine.Rendering;
@@ -7,6 +8,11 @@ public sealed class MeshRenderer : Component
 {
     private Material[] materials = [];
     private bool ownsMaterials;
+    private Mesh? sphereMesh;
+    private int sphereMeshVersion;
+    private Matrix4x4 sphereMatrix;
+    private BoundingSphere localSphere;
+    private BoundingSphere worldSphere;
 
     public Mesh? Mesh { get; set; }
 
@@ -59,4 +65,37 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Whether the main camera saw this renderer in the last drawn frame.</summary>
     public bool IsVisible { get; internal set; }
+
+    /// <summary>
+    /// A sphere round the mesh where it stands in the world; kept between frames and worked out again only when
+    /// the mesh or the placement changed. Without a mesh it is a point at the object's position.
+    /// </summary>
+    public BoundingSphere WorldBoundingSphere
+    {
+        get
+        {
+            var mesh = Mesh;
+            if (mesh is null)
+            {
+                return new BoundingSphere(Transform.Position, 0f);
+            }
+
+            var world = Transform.WorldMatrix;
+            var meshChanged = !ReferenceEquals(mesh, sphereMesh) || mesh.Version != sphereMeshVersion;
+            if (meshChanged)
+            {
+                sphereMesh = mesh;
+                sphereMeshVersion = mesh.Version;
+                localSphere = BoundingSphere.FromBounds(mesh.Bounds);
+            }
+
+            if (meshChanged || world != sphereMatrix)
+            {
+                sphereMatrix = world;
+                worldSphere = localSphere.Transformed(world);
+            }
+
+            return worldSphere;
+        }
+    }
 }

@@ -2,8 +2,11 @@ using CakeRun.Engine.Scenes;
 
 namespace CakeRun.Engine.Rendering;
 
-/// <summary>What a scene has to draw: the enabled renderers, cameras and lights, kept as they come and go.</summary>
-public sealed class RenderWorld : ISceneModule
+/// <summary>
+/// What a scene has to draw: the enabled renderers, cameras and lights, kept as they come and go, and which
+/// renderers the main camera sees.
+/// </summary>
+public sealed partial class RenderWorld : ISceneModule
 {
     private readonly List<MeshRenderer> renderers = [];
     private readonly List<Camera> cameras = [];
@@ -56,7 +59,7 @@ public sealed class RenderWorld : ISceneModule
         switch (component)
         {
             case MeshRenderer r:
-                r.IsVisible = false;
+                SetVisible(r, false);
                 SwapRemove(renderers, r);
                 break;
             case Camera c:
@@ -70,6 +73,7 @@ public sealed class RenderWorld : ISceneModule
 
     void ISceneModule.OnSceneUnloaded()
     {
+        changes.Clear();
         renderers.Clear();
         cameras.Clear();
         lights.Clear();

@@ -4,7 +4,7 @@ namespace CakeRun.Engine.Scenes;
 
 /// <summary>
 /// A piece of behaviour or data on a scene object. Lifecycle hooks are virtual; per-frame work is opt-in through
-/// the hook interfaces (<see cref="IFrameHook"/>, <see cref="IPhysicsStepHook"/>, <see cref="ILateFrameHook"/>).
+/// the hook interfaces (<see cref="IFrameHook"/>, <see cref="IPhysicsStepHook"/>, <see cref="ILateFrameHook"/>, <see cref="IVisibilityHook"/>).
 /// </summary>
 public abstract class Component
 {

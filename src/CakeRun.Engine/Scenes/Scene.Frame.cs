@@ -28,6 +28,9 @@ public sealed partial class Scene
         lateHooks.Run(ref invoker);
     }
 
+    /// <summary>The notices of renderers the last draw found coming into view or leaving it.</summary>
+    internal void RunVisibilityChanges() => Render.DispatchVisibilityChanges();
+
     internal void RunEndOfFrame() => RunDestruction();
 
     private struct FrameInvoker : IHookInvoker<IFrameHook>
