@@ -10,7 +10,7 @@ public sealed partial class GalleryShowcase
 {
     private const float TubeRadius = 0.38f;
     private const float RiderRadius = 0.14f;
-    private const int Flowers = 45;
+    private const int Flowers = 29;
 
     /// <summary>A small tube on stands across the front, a glowing rider shuttling through it with a trail behind.</summary>
     private static void AddTubeTrack(Scene scene)
