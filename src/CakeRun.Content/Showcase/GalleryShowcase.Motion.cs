@@ -10,7 +10,7 @@ public sealed partial class GalleryShowcase
 {
     private const float TubeRadius = 0.38f;
     private const float RiderRadius = 0.14f;
-    private const int Flowers = 45;
+    private const int Flowers = 29;
 
     /// <summary>A small tube on stands across the front, a glowing rider shuttling through it with a trail behind.</summary>
     private static void AddTubeTrack(Scene scene)
@@ -64,9 +64,9 @@ public sealed partial class GalleryShowcase
             RatePerSecond = 110f,
             StartLifetime = new(0.9f, 1.2f),
             StartSpeed = new(3.6f, 4.4f),
-            StartSize = new(0.09f, 0.16f),
-            StartColorA = Color.FromHex(0xBFE8FF),
-            StartColorB = Color.White,
+            StartSize = new(0.11f, 0.18f),
+            StartColorA = Color.FromHex(0x5BB8F0),
+            StartColorB = Color.FromHex(0xA8DCFA),
             Shape = EmissionShape.Cone,
             ConeAngle = 14f,
             ShapeRadius = 0.05f,
