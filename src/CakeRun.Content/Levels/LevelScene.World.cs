@@ -7,6 +7,9 @@ namespace CakeRun.Content.Levels;
 
 public sealed partial class LevelScene
 {
+    /// <summary>Side of the pieces the ground is cut into, so that the ground out of view is skipped.</summary>
+    private const float GroundChunk = 150f;
+
     private void BuildWorld(LevelParts parts)
     {
         var scene = parts.Scene;
@@ -21,6 +24,7 @@ public sealed partial class LevelScene
         var size = MathF.Max(900f, (float)parts.Track.Length * 2f);
         var ground = SceneryArt.Ground(size, theme.GroundLight, theme.GroundDark, Plan.ScenerySeed, 64, parts.Art.Materials).Instantiate("Ground");
         ground.Transform.Position = new Vector3((start.X + end.X) * 0.5f, groundY, (start.Z + end.Z) * 0.5f);
+        StaticBatch.Combine(ground, new StaticBatchOptions { ChunkSize = GroundChunk });
         scene.Add(ground);
 
         var kinds = parts.IsEating ? CandyKinds(parts.Art.Materials) : CityKinds(parts.Art.Materials);
@@ -32,7 +36,9 @@ public sealed partial class LevelScene
             GroundY = groundY,
             FaceTrack = !parts.IsEating,
         };
-        scene.Add(DecorationScatter.Place(parts.Track, kinds, Plan.ScenerySeed, options, "Scenery"));
+        var scenery = DecorationScatter.Place(parts.Track, kinds, Plan.ScenerySeed, options, "Scenery");
+        StaticBatch.CombineEach(scenery);
+        scene.Add(scenery);
         AddClouds(parts, groundY);
         BuildFireworks(parts);
     }
@@ -84,6 +90,8 @@ public sealed partial class LevelScene
             cloud.Transform.LocalScale = new Vector3(2.5f + (random.NextSingle() * 2f));
             cloud.Transform.SetParent(clouds.Transform, true);
         }
+
+        StaticBatch.CombineEach(clouds);
     }
 
     private void BuildFireworks(LevelParts parts)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CakeRun.Content.Art;
+using CakeRun.Engine.Rendering;
 using CakeRun.Engine.Scenes;
 using CakeRun.Game.Pools;
 
@@ -10,6 +11,7 @@ public sealed class TrackArt
 {
     private readonly ArtMaterials materials = new();
     private readonly Dictionary<TypeEffect, ArtModel> models = [];
+    private readonly Dictionary<ArtModel, BakedModel> baked = [];
 
     /// <summary>The level's shared surfaces, for everything else built from the art kit.</summary>
     public ArtMaterials Materials => materials;
@@ -30,11 +32,19 @@ public sealed class TrackArt
         var gate = SceneryArt.FinishGate(tubeRadius * 2.3f, tubeRadius * 1.7f, materials).Instantiate("Gate");
         gate.Transform.SetParent(finish.Transform, false);
         gate.Transform.LocalPosition = new Vector3(0f, -tubeRadius - 0.4f, 0f);
+        StaticBatch.Combine(gate);
     }
 
-    private static Look Place(ArtModel model, SceneObject parent, bool centred)
+    private Look Place(ArtModel model, SceneObject parent, bool centred)
     {
-        var copy = model.Instantiate();
+        // Every pooled copy draws one mesh merged from the model's parts: a draw call per surface, not per part.
+        if (!baked.TryGetValue(model, out var merged))
+        {
+            merged = StaticBatch.Bake(model.Instantiate());
+            baked[model] = merged;
+        }
+
+        var copy = merged.Instantiate(model.Name);
         copy.Transform.SetParent(parent.Transform, false);
         var bounds = model.Bounds;
         copy.Transform.LocalPosition = centred ? -model.Center : new Vector3(0f, -bounds.Min.Y, 0f);

@@ -93,13 +93,19 @@ public static partial class StaticBatch
         return parts;
     }
 
+    /// <summary>
+    /// From a part's space to the root's, multiplied from the local placements in between, so that copies built
+    /// alike get exactly the same matrix wherever they stand in the world.
+    /// </summary>
     private static Matrix4x4 ToRoot(SceneObject root, MeshRenderer renderer)
     {
-        if (!Matrix4x4.Invert(root.Transform.WorldMatrix, out var fromWorld))
+        var result = Matrix4x4.Identity;
+        for (var t = renderer.Transform; t != root.Transform; t = t.Parent!)
         {
-            throw new ArgumentException($"'{root.Name}' is scaled to nothing; its parts cannot be placed in its space.", nameof(root));
+            var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+            result *= local;
         }
 
-        return renderer.Transform.WorldMatrix * fromWorld;
+        return result;
     }
 }

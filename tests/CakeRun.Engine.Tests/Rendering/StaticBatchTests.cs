@@ -130,8 +130,7 @@ public class StaticBatchTests
         Part(root, Vector3.UnitY, new Material("cream", Color.White) { Glossiness = 0.6f });
 
         var model = StaticBatch.Bake(root);
-        var copy = new SceneObject("Copy");
-        var renderer = model.AddTo(copy);
+        var renderer = model.Instantiate("Copy").GetComponent<MeshRenderer>()!;
 
         Assert.Equal(8, model.Mesh.VertexCount);
         Assert.Equal(2, model.Mesh.SubMeshCount);
@@ -178,19 +177,59 @@ public class StaticBatchTests
         Assert.True(hidden.Enabled);
     }
 
-    private static MeshRenderer Part(SceneObject parent, Vector3 at, Material material)
+    [Fact]
+    public void CombineEach_MergesEveryChildOnItsOwn_SharingTheMeshBetweenChildrenBuiltAlike()
+    {
+        var root = new SceneObject("Scenery");
+        var white = new Material("white", Color.White);
+        var red = new Material("red", new Color(1f, 0f, 0f));
+        var quad = Quad();
+        var copies = new List<SceneObject>();
+        for (var i = 0; i < 3; i++)
+        {
+            var tree = new SceneObject("Tree");
+            tree.Transform.SetParent(root.Transform, false);
+            tree.Transform.LocalPosition = new Vector3(i * 37.3f, 0f, 400f);
+            tree.Transform.LocalScale = new Vector3(1f + i);
+            Part(tree, Vector3.Zero, white, quad);
+            Part(tree, new Vector3(0f, 2f, 0f), i == 2 ? white : red, quad);
+            copies.Add(tree);
+        }
+
+        var merged = StaticBatch.CombineEach(root);
+
+        Assert.Equal(3, merged.Count);
+        Assert.Same(merged[0].Mesh, merged[1].Mesh);
+        Assert.NotSame(merged[0].Mesh, merged[2].Mesh);
+        Assert.Equal(8, merged[0].Mesh!.VertexCount);
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Same(copies[i].Transform, merged[i].Transform.Parent);
+            Assert.Equal(Vector3.Zero, merged[i].Transform.LocalPosition);
+        }
+
+        foreach (var copy in copies)
+        {
+            var renderers = new List<MeshRenderer>();
+            copy.GetComponentsInChildren(renderers);
+            Assert.Single(renderers, r => r.Enabled);
+        }
+    }
+
+    private static MeshRenderer Part(SceneObject parent, Vector3 at, Material material, Mesh? mesh = null)
     {
         var obj = new SceneObject("Part");
         obj.Transform.SetParent(parent.Transform, false);
         obj.Transform.LocalPosition = at;
-        var mesh = new Mesh("quad")
-        {
-            Positions = [new(0f, 0f, 0f), new(0f, 0f, 1f), new(1f, 0f, 1f), new(1f, 0f, 0f)],
-            Normals = [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
-            Indices = [0, 1, 2, 0, 2, 3],
-        };
-        return obj.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = material });
+        return obj.Add(new MeshRenderer { Mesh = mesh ?? Quad(), SharedMaterial = material });
     }
+
+    private static Mesh Quad() => new("quad")
+    {
+        Positions = [new(0f, 0f, 0f), new(0f, 0f, 1f), new(1f, 0f, 1f), new(1f, 0f, 0f)],
+        Normals = [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
+        Indices = [0, 1, 2, 0, 2, 3],
+    };
 
     private static Mesh Grid(int columns, int rows)
     {
