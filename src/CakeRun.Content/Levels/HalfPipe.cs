@@ -70,6 +70,54 @@ public static class HalfPipe
         return PathSweep.Build(path, section, options);
     }
 
+    /// <summary>
+    /// Coarse stand-ins for the inside of the pipe that hide what lies beyond its walls: straight strips between
+    /// rings every stripe, a little inside the wall and short of the rims, so that they never cover more than the
+    /// pipe itself does. One mesh per <see cref="RingsPerPiece"/> units or so of track.
+    /// </summary>
+    public static Mesh[] Occluders(PathCurve path, float radius)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        const int Around = 10;
+        const float Step = 3f;
+        const int RingsPerOccluder = 12;
+        var inner = radius * 0.98f;
+        var half = HalfAngle - 4f;
+        var meshes = new List<Mesh>();
+        var rings = (int)Math.Ceiling(path.Length / Step);
+        for (var first = 0; first < rings; first += RingsPerOccluder)
+        {
+            var last = Math.Min(rings, first + RingsPerOccluder);
+            var positions = new List<Vector3>();
+            var indices = new List<int>();
+            for (var r = first; r <= last; r++)
+            {
+                var sample = path.SampleAtDistance(Math.Min(path.Length, r * Step));
+                for (var k = 0; k <= Around; k++)
+                {
+                    var p = OnCircle(inner, -half + (2f * half * k / Around));
+                    positions.Add(sample.Position + (p.X * sample.Right) + (p.Y * sample.Up));
+                }
+
+                if (r == first)
+                {
+                    continue;
+                }
+
+                var row = (r - first) * (Around + 1);
+                for (var k = 0; k < Around; k++)
+                {
+                    int a = row - (Around + 1) + k, b = row + k;
+                    indices.AddRange([a, b, a + 1, a + 1, b, b + 1]);
+                }
+            }
+
+            meshes.Add(new Mesh("Pipe occluder") { Positions = [.. positions], Indices = [.. indices] });
+        }
+
+        return [.. meshes];
+    }
+
     /// <summary>A point of the circle at <paramref name="degrees"/> from the bottom, positive toward the right.</summary>
     public static Vector2 OnCircle(float radius, float degrees)
     {

@@ -26,6 +26,12 @@ public sealed partial class LevelScene
             piece.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = material });
         }
 
+        // The walls hide most of the scenery beside the track; what they hide is not drawn.
+        foreach (var mesh in HalfPipe.Occluders(parts.Track, Plan.TubeRadius))
+        {
+            scene.Create("Pipe occluder", trackObject.Transform).Add(new Occluder { Mesh = mesh });
+        }
+
         BuildTrackColliders(parts, trackObject);
         BuildFinishLine(parts, trackObject);
     }

@@ -18,13 +18,16 @@ public sealed class DrawContext
     private readonly List<Scenes.Scene> scenes = new(2);
     private readonly MeshCache meshes;
     private readonly TextureCache textures;
+    private readonly LodCache lods;
+    private readonly OcclusionBuffer occlusion = new();
     private LitShader? lit;
     private bool cullingOn = true;
 
-    internal DrawContext(MeshCache meshes, TextureCache textures)
+    internal DrawContext(MeshCache meshes, TextureCache textures, LodCache lods)
     {
         this.meshes = meshes;
         this.textures = textures;
+        this.lods = lods;
     }
 
     /// <summary>The render lists to draw: the current scene's, then the persistent scene's.</summary>
@@ -65,6 +68,32 @@ public sealed class DrawContext
 
     /// <summary>Triangles those draw calls submitted.</summary>
     public int Triangles { get; private set; }
+
+    /// <summary>See <see cref="SceneRenderer.DetailPixelError"/>.</summary>
+    public float DetailPixelError { get; internal set; } = 1f;
+
+    /// <summary>Pixels one world unit covers one unit in front of the camera.</summary>
+    public float PixelsPerUnit { get; private set; }
+
+    /// <summary>
+    /// What to draw for a renderer's mesh: a coarser copy when the renderer is far enough for it to look the same.
+    /// </summary>
+    public Mesh DetailFor(MeshRenderer renderer, Mesh mesh, in Matrix4x4 world)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        ArgumentNullException.ThrowIfNull(mesh);
+        if (DetailPixelError <= 0f)
+        {
+            return mesh;
+        }
+
+        var sphere = renderer.WorldBoundingSphere;
+        var distance = MathF.Max(Vector3.Distance(sphere.Center, View.Position) - sphere.Radius, 1e-3f);
+        var scale = MathF.Sqrt(MathF.Max(
+            new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+        return lods.Pick(mesh, PixelsPerUnit * scale / distance, DetailPixelError);
+    }
 
     /// <summary>Draws one sub-mesh with the lit program at a world placement (row-vector matrix).</summary>
     public void DrawMesh(Mesh mesh, int subMesh, Material material, in Matrix4x4 world)
@@ -129,12 +158,13 @@ public sealed class DrawContext
             var placement = camera.Transform;
             View = CameraMatrices.Create(placement.Position, placement.Rotation, camera.FieldOfView,
                 Math.Max(camera.NearPlane, 1e-3f), Math.Max(camera.FarPlane, camera.NearPlane + 1e-2f), (float)Width / Height);
+            PixelsPerUnit = Height / (2f * View.TanHalfFieldOfView);
             FogColor = camera.FogColor;
             FogStart = camera.FogStart;
             FogEnd = camera.FogEnd;
         }
 
-        VisibilityCulling.Update(worlds, Camera, View);
+        VisibilityCulling.Update(worlds, Camera, View, occlusion);
     }
 
     /// <summary>Depth on, GL front faces culled (they are the engine's back faces), the lit program in use.</summary>

@@ -27,11 +27,12 @@ internal sealed class OpaquePass : IDrawPass
                 var materials = renderer.SharedMaterials;
                 var count = Math.Min(mesh.SubMeshCount, materials.Length);
                 var world = renderer.Transform.WorldMatrix;
+                var drawn = context.DetailFor(renderer, mesh, world);
                 for (var s = 0; s < count; s++)
                 {
                     if (materials[s] is { IsTransparent: false } material)
                     {
-                        context.DrawMesh(mesh, s, material, world);
+                        context.DrawMesh(drawn, s, material, world);
                     }
                 }
             }

@@ -16,13 +16,14 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<IDrawPass> passes = [];
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
+    private readonly LodCache lods = new();
     private readonly DrawContext context;
     private LitShader? lit;
     private bool sweepPending;
 
     public SceneRenderer()
     {
-        context = new DrawContext(meshes, textures);
+        context = new DrawContext(meshes, textures, lods);
     }
 
     public IReadOnlyList<IDrawPass> Passes => passes;
@@ -103,6 +104,19 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    private static bool HasTexture(MeshRenderer renderer)
+    {
+        foreach (var material in renderer.SharedMaterials)
+        {
+            if (material?.Texture is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public void Dispose()
     {
         foreach (var pass in passes)
@@ -116,6 +130,24 @@ public sealed class SceneRenderer : IDisposable
         lit = null;
     }
 
+    /// <summary>
+    /// Most pixels a far mesh's coarser copy may move a point by; 0 always draws the full meshes. Below about a
+    /// pixel the copies look the same as the meshes they stand for.
+    /// </summary>
+    public float DetailPixelError
+    {
+        get => context.DetailPixelError;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            context.DetailPixelError = value;
+        }
+    }
+
+    /// <summary>Meshes that have coarser copies ready (or were found too small to need them).</summary>
+    public int DetailChainCount => lods.Count;
+
+    /// <summary>Releases the GPU copies no live renderer uses, and readies the far copies of the meshes they do use.</summary>
     private void ReleaseUnused(Scene? current, Scene persistent)
     {
         var keepMeshes = new HashSet<Mesh>();
@@ -127,11 +159,13 @@ public sealed class SceneRenderer : IDisposable
         }
 
         persistent.GetComponents(renderers, includeInactive: true);
+        var textured = new Dictionary<Mesh, bool>();
         foreach (var renderer in renderers)
         {
             if (renderer.Mesh is { } mesh)
             {
                 keepMeshes.Add(mesh);
+                textured[mesh] = textured.GetValueOrDefault(mesh) || HasTexture(renderer);
             }
 
             foreach (var material in renderer.SharedMaterials)
@@ -143,6 +177,12 @@ public sealed class SceneRenderer : IDisposable
             }
         }
 
+        foreach (var (mesh, withTexture) in textured)
+        {
+            lods.Prepare(mesh, withTexture);
+        }
+
+        lods.ReleaseExcept(keepMeshes);
         meshes.ReleaseExcept(keepMeshes);
         textures.ReleaseExcept(keepTextures);
     }

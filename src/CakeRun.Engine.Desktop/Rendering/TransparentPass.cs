@@ -27,7 +27,8 @@ internal sealed class TransparentPass : IDrawPass
         for (var i = 0; i < draws.Count; i++)
         {
             var draw = draws[i];
-            context.DrawMesh(draw.Renderer.Mesh!, draw.SubMesh, draw.Material, draw.Renderer.Transform.WorldMatrix);
+            var world = draw.Renderer.Transform.WorldMatrix;
+            context.DrawMesh(context.DetailFor(draw.Renderer, draw.Renderer.Mesh!, world), draw.SubMesh, draw.Material, world);
         }
 
         Rlgl.EnableDepthMask();

@@ -9,7 +9,7 @@ namespace CakeRun.Engine.Desktop.Rendering;
 /// </summary>
 internal static class VisibilityCulling
 {
-    public static void Update(IReadOnlyList<RenderWorld> worlds, Camera? camera, in CameraMatrices view)
+    public static void Update(IReadOnlyList<RenderWorld> worlds, Camera? camera, in CameraMatrices view, OcclusionBuffer? occlusion = null)
     {
         if (camera is null)
         {
@@ -23,10 +23,34 @@ internal static class VisibilityCulling
 
         var frustum = ViewFrustum.FromViewProjection(view.ViewProjection);
         var maxDistance = FoggedBeyond(camera);
+        var occluded = occlusion is not null && HasOccluders(worlds);
+        if (occluded)
+        {
+            var rotation = camera.Transform.Rotation;
+            occlusion!.Begin(view.Position, rotation, camera.FieldOfView, view.Aspect, Math.Max(camera.NearPlane, 1e-3f));
+            for (var i = 0; i < worlds.Count; i++)
+            {
+                worlds[i].DrawOccluders(frustum, occlusion);
+            }
+        }
+
         for (var i = 0; i < worlds.Count; i++)
         {
-            worlds[i].UpdateVisibility(frustum, view.Position, maxDistance);
+            worlds[i].UpdateVisibility(frustum, view.Position, maxDistance, occluded ? occlusion : null);
         }
+    }
+
+    private static bool HasOccluders(IReadOnlyList<RenderWorld> worlds)
+    {
+        for (var i = 0; i < worlds.Count; i++)
+        {
+            if (worlds[i].Occluders.Count > 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Past the fog's end a surface comes out in the fog's colour, which the sky shows there as well.</summary>

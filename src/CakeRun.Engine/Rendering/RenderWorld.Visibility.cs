@@ -11,11 +11,12 @@ public sealed partial class RenderWorld
     public int PendingVisibilityChanges => changes.Count;
 
     /// <summary>
-    /// Marks each renderer seen or not: seen when it has geometry, its world sphere meets the frustum and some of
-    /// it lies within <paramref name="maxDistance"/> of <paramref name="eye"/> (beyond the fog's end nothing shows).
-    /// Changes are kept for the visibility notices of the next frame. The backend calls this once per drawn frame.
+    /// Marks each renderer seen or not: seen when it has geometry, its world sphere meets the frustum, some of it
+    /// lies within <paramref name="maxDistance"/> of <paramref name="eye"/> (beyond the fog's end nothing shows)
+    /// and, given a picture of the occluders, it is not wholly behind them. Changes are kept for the visibility
+    /// notices of the next frame. The backend calls this once per drawn frame.
     /// </summary>
-    public void UpdateVisibility(in ViewFrustum frustum, Vector3 eye, float maxDistance)
+    public void UpdateVisibility(in ViewFrustum frustum, Vector3 eye, float maxDistance, OcclusionBuffer? occlusion = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(maxDistance);
         for (var i = 0; i < renderers.Count; i++)
@@ -25,10 +26,30 @@ public sealed partial class RenderWorld
             if (renderer.Mesh is { VertexCount: > 0 })
             {
                 var sphere = renderer.WorldBoundingSphere;
-                visible = frustum.Intersects(sphere) && Vector3.Distance(sphere.Center, eye) - sphere.Radius <= maxDistance;
+                visible = frustum.Intersects(sphere) && Vector3.Distance(sphere.Center, eye) - sphere.Radius <= maxDistance
+                    && (occlusion is null || !occlusion.IsHidden(sphere));
             }
 
             SetVisible(renderer, visible);
+        }
+    }
+
+    /// <summary>Draws the enabled occluders that meet the frustum into <paramref name="occlusion"/>.</summary>
+    public void DrawOccluders(in ViewFrustum frustum, OcclusionBuffer occlusion)
+    {
+        ArgumentNullException.ThrowIfNull(occlusion);
+        for (var i = 0; i < occluders.Count; i++)
+        {
+            if (occluders[i].Mesh is not { VertexCount: > 0 } mesh)
+            {
+                continue;
+            }
+
+            var world = occluders[i].Transform.WorldMatrix;
+            if (frustum.Intersects(BoundingSphere.FromBounds(mesh.Bounds).Transformed(world)))
+            {
+                occlusion.Add(mesh, world);
+            }
         }
     }
 

@@ -11,12 +11,16 @@ public sealed partial class RenderWorld : ISceneModule
     private readonly List<MeshRenderer> renderers = [];
     private readonly List<Camera> cameras = [];
     private readonly List<DirectionalLight> lights = [];
+    private readonly List<Occluder> occluders = [];
 
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
 
     public IReadOnlyList<Camera> Cameras => cameras;
 
     public IReadOnlyList<DirectionalLight> Lights => lights;
+
+    /// <summary>The enabled occluders, which hide renderers behind them.</summary>
+    public IReadOnlyList<Occluder> Occluders => occluders;
 
     /// <summary>The drawing camera: the enabled camera with the highest depth, or null.</summary>
     public Camera? MainCamera
@@ -51,6 +55,9 @@ public sealed partial class RenderWorld : ISceneModule
             case DirectionalLight l:
                 lights.Add(l);
                 break;
+            case Occluder o:
+                occluders.Add(o);
+                break;
         }
     }
 
@@ -68,6 +75,9 @@ public sealed partial class RenderWorld : ISceneModule
             case DirectionalLight l:
                 lights.Remove(l);
                 break;
+            case Occluder o:
+                occluders.Remove(o);
+                break;
         }
     }
 
@@ -77,6 +87,7 @@ public sealed partial class RenderWorld : ISceneModule
         renderers.Clear();
         cameras.Clear();
         lights.Clear();
+        occluders.Clear();
     }
 
     private static void SwapRemove(List<MeshRenderer> list, MeshRenderer item)

@@ -103,6 +103,54 @@ public class VisibilityCullingTests
         Assert.False(renderer.IsVisible);
     }
 
+    [Fact]
+    public void RendererBehindAnOccluder_IsNotVisible_WhileOnesInFrontAndBesideItAre()
+    {
+        var (scene, camera) = World(Vector3.Zero, 0f);
+        var wall = scene.Create("Wall");
+        wall.Transform.Position = new Vector3(0f, 0f, 10f);
+        wall.Add(new Occluder
+        {
+            Mesh = new Mesh("wall")
+            {
+                Positions = [new(-1f, -20f, 0f), new(-1f, 20f, 0f), new(1f, 20f, 0f), new(1f, -20f, 0f)],
+                Indices = [0, 1, 2, 0, 2, 3],
+            },
+        });
+        var hidden = Place(scene, new Vector3(0f, 0f, 30f));
+        var inFront = Place(scene, new Vector3(0f, 0f, 6f));
+        var beside = Place(scene, new Vector3(6f, 0f, 30f));
+
+        Cull(scene, camera, new OcclusionBuffer());
+
+        Assert.False(hidden.IsVisible);
+        Assert.True(inFront.IsVisible);
+        Assert.True(beside.IsVisible);
+    }
+
+    [Fact]
+    public void SteadyCulling_AllocatesNothing()
+    {
+        var (scene, camera) = World(Vector3.Zero, 0f);
+        scene.Create("Wall").Add(new Occluder { Mesh = UnitCube });
+        for (var i = 0; i < 50; i++)
+        {
+            Place(scene, new Vector3(i - 25f, 0f, 20f + i));
+        }
+
+        var occlusion = new OcclusionBuffer();
+        RenderWorld[] worlds = [scene.Render];
+        Cull(worlds, camera, occlusion);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 20; frame++)
+        {
+            camera.Transform.Position = new Vector3(0f, 0f, frame * 0.5f);
+            Cull(worlds, camera, occlusion);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private const float Aspect = 540f / 960f;
 
     private static (Scene Scene, Camera Camera) World(Vector3 eye, float yaw)
@@ -126,11 +174,13 @@ public class VisibilityCullingTests
         return obj.Add(new MeshRenderer { Mesh = UnitCube, SharedMaterial = new Material("m", Color.White) });
     }
 
-    private static void Cull(Scene scene, Camera camera)
+    private static void Cull(Scene scene, Camera camera, OcclusionBuffer? occlusion = null) => Cull([scene.Render], camera, occlusion);
+
+    private static void Cull(RenderWorld[] worlds, Camera camera, OcclusionBuffer? occlusion)
     {
         var t = camera.Transform;
         var view = CameraMatrices.Create(t.Position, t.Rotation, camera.FieldOfView, camera.NearPlane, camera.FarPlane, Aspect);
-        VisibilityCulling.Update([scene.Render], camera, view);
+        VisibilityCulling.Update(worlds, camera, view, occlusion);
     }
 
     /// <summary>A cube of side 1 round the origin (only its positions matter here).</summary>
