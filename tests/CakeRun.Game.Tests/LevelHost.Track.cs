@@ -3,6 +3,7 @@ using CakeRun.Engine.Scenes;
 using CakeRun.Engine.UI;
 using CakeRun.Game.Flow;
 using CakeRun.Game.Pools;
+using CakeRun.Game.Runner;
 using CakeRun.Game.Screens;
 using CakeRun.Game.Track;
 
@@ -10,6 +11,8 @@ namespace CakeRun.Game.Tests;
 
 internal sealed partial class LevelHost
 {
+    private const float ResultSettleSeconds = 2.1f;
+
     /// <summary>
     /// Takes a resting cake from the level's effect manager and stands it on the runner's line
     /// <paramref name="ahead"/> units in front, unrolled and hard, listed by the spawner like any other, so the
@@ -34,6 +37,15 @@ internal sealed partial class LevelHost
         spawner.List_Tort_static.Insert(index, cake);
         spawner.List_Tort_static_dist.Insert(index, distance);
         return cake;
+    }
+
+    /// <summary>Takes a flying car from the level's effect manager and lets it appear inside the runner's sensor.</summary>
+    public Car_fly DropCarOnRunner()
+    {
+        var sensor = Get<PlayerColider_GTA2>().Transform.Position;
+        var car = Assert.IsType<Car_fly>(Effects.Show(TypeEffect.Car_1, sensor));
+        CarFly.List_Tort_fly.Add(car);
+        return car;
     }
 
     /// <summary>Stops every spawner of the level and takes what they placed off the track.</summary>
@@ -68,15 +80,17 @@ internal sealed partial class LevelHost
     }
 
     /// <summary>The result screen's button once it is shown, pressed with the pointer; the loader takes over.</summary>
-    public void PressResultButton(float maxSeconds = 5f)
+    public void PressResultButton(float maxSeconds = 3f)
     {
         if (Pointer.IsHeld)
         {
             Release();
         }
 
+        // Both kinds of result screen have their button settled 2 s after the result.
         var button = ResultButton();
         Assert.True(RunUntil(() => button.Object.ActiveInHierarchy && button.CanBeClicked, maxSeconds), "the result button never showed");
+        RunFor(ResultSettleSeconds);
         Span<Vector2> corners = stackalloc Vector2[4];
         button.Transform.Object.GetComponent<RectTransform>()!.GetScreenCorners(corners);
         var centre = (corners[0] + corners[2]) / 2f;

@@ -102,6 +102,13 @@ internal sealed partial class LevelHost : IDisposable
         return host;
     }
 
+    /// <summary>Replaces the scene with the named level at once, on the same data folder: a new attempt.</summary>
+    public void LoadLevel(string name)
+    {
+        Runtime.LoadScene(name);
+        Step();
+    }
+
     /// <summary>Runs until a level scene is up and the loading screen has gone.</summary>
     public void WaitForLevel(float maxSeconds = 10f)
     {
@@ -183,6 +190,12 @@ internal sealed partial class LevelHost : IDisposable
         return Scene.ScopeOf(installer.Object).Resolve<AbstractEffect.Factory>(kind.ToString()).Pool;
     }
 
+    /// <summary>Copies held by every pool of the level, in use or not.</summary>
+    public int PoolCopies() => SumPools(all: true);
+
+    /// <summary>Pooled objects out of their pools now.</summary>
+    public int PooledInUse() => SumPools(all: false);
+
     public void Dispose()
     {
         logCapture.Dispose();
@@ -196,6 +209,25 @@ internal sealed partial class LevelHost : IDisposable
             {
             }
         }
+    }
+
+    private int SumPools(bool all)
+    {
+        var installer = Get<EffectFactory>();
+        var scope = Scene.ScopeOf(installer.Object);
+        var n = 0;
+        foreach (var sablon in installer.effectSablonS)
+        {
+            var pool = scope.Resolve<AbstractEffect.Factory>(sablon.typeEffect.ToString()).Pool;
+            n += all ? pool.CountAll : pool.CountActive;
+        }
+
+        if (scope.TryResolve<AbstractText.Factory>() is { } texts)
+        {
+            n += all ? texts.Pool.CountAll : texts.Pool.CountActive;
+        }
+
+        return n;
     }
 
     private static string NewFolder() => Path.Combine(Path.GetTempPath(), "cakerun-playtest", Guid.NewGuid().ToString("N"));

@@ -20,20 +20,27 @@ public class WindowSmokeTests
             var image = PngImage.Load(shot);
             Assert.Equal((540, 960), (image.Width, image.Height));
 
-            var counts = new Dictionary<uint, int>();
-            for (var y = 0; y < image.Height; y++)
-            {
-                for (var x = 0; x < image.Width; x++)
-                {
-                    var pixel = image.PixelAt(x, y);
-                    counts[pixel] = counts.GetValueOrDefault(pixel) + 1;
-                }
-            }
-
-            // A shaded, fogged, textured picture has thousands of colours; a flat or empty frame has a handful.
-            Assert.True(counts.Count > 2000, $"only {counts.Count} distinct colours");
-            Assert.True(counts.Values.Max() < image.Width * image.Height / 4, "one colour covers a quarter of the frame");
+            AssertRichPicture(image);
             Assert.NotEqual(Average(image, 0, 60), Average(image, image.Height - 60, image.Height));
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
+    [WindowFact]
+    public void Window_DrawsTheGalleryScene_ByName()
+    {
+        using var display = XDisplay.Open();
+        var shot = Path.Combine(Path.GetTempPath(), $"cakerun-gallery-{Guid.NewGuid():N}.png");
+        try
+        {
+            var run = GameProcess.Run(["--scene", "Gallery", "--frames", "120", "--screenshot", shot], new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
+
+            Assert.True(run.ExitCode == 0, run.ToString());
+            Assert.True(File.Exists(shot), "no screenshot was written");
+            AssertRichPicture(PngImage.Load(shot));
         }
         finally
         {
@@ -58,6 +65,23 @@ public class WindowSmokeTests
         {
             File.Delete(shot);
         }
+    }
+
+    private static void AssertRichPicture(PngImage image)
+    {
+        var counts = new Dictionary<uint, int>();
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var pixel = image.PixelAt(x, y);
+                counts[pixel] = counts.GetValueOrDefault(pixel) + 1;
+            }
+        }
+
+        // A shaded, fogged, textured picture has thousands of colours; a flat or empty frame has a handful.
+        Assert.True(counts.Count > 2000, $"only {counts.Count} distinct colours");
+        Assert.True(counts.Values.Max() < image.Width * image.Height / 4, "one colour covers a quarter of the frame");
     }
 
     private static (int R, int G, int B) Average(PngImage image, int fromRow, int toRow)

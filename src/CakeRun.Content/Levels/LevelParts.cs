@@ -28,6 +28,9 @@ internal sealed class LevelParts(Scene scene, PathCurve track, LevelPlan plan)
 
     public SceneObject SpawnPoint { get; set; } = null!;
 
+    /// <summary>The rig that carries the camera and rolls with it.</summary>
+    public SceneObject CameraRig { get; set; } = null!;
+
     public SceneObject Body { get; set; } = null!;
 
     /// <summary>The looks of the level's props, made once and shared.</summary>

@@ -80,6 +80,7 @@ public sealed partial class LevelScene
     private void BuildCamera(LevelParts parts, SceneObject runner)
     {
         var rig = parts.Scene.Create("Camera rig", runner.Transform);
+        parts.CameraRig = rig;
         if (parts.IsEating)
         {
             rig.Add(new CameraTurn());
@@ -97,12 +98,12 @@ public sealed partial class LevelScene
         {
             FieldOfView = 62f,
             NearPlane = 0.15f,
-            FarPlane = 480f,
+            FarPlane = 260f,
             Background = theme.Sky,
             HorizonColor = theme.Horizon,
             FogColor = theme.Fog,
-            FogStart = 60f,
-            FogEnd = 340f,
+            FogStart = 45f,
+            FogEnd = 230f,
         });
 
         // Things fall from ahead and above, inside the pipe's reach.

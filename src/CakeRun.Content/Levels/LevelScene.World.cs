@@ -96,13 +96,14 @@ public sealed partial class LevelScene
 
     private void BuildFireworks(LevelParts parts)
     {
-        var salute = parts.Scene.Create("Fireworks");
-        var at = parts.Track.SampleAtDistance(parts.FinishDistance);
-        salute.Transform.Position = at.Position + new Vector3(0f, 6f, 0f);
-        for (var i = 0; i < 3; i++)
+        // Carried by the camera rig, ahead and around the view, so they show above and beside the result panel
+        // wherever the runner comes to rest.
+        var salute = parts.Scene.Create("Fireworks", parts.CameraRig.Transform);
+        Vector3[] spots = [new(-8f, -7f, 22f), new(8f, -6f, 25f), new(-3f, -5f, 30f), new(4f, -7f, 34f)];
+        for (var i = 0; i < spots.Length; i++)
         {
             var burst = parts.Scene.Create("Burst " + i, salute.Transform);
-            burst.Transform.LocalPosition = new Vector3((i - 1) * 8f, 8f + (i % 2 * 4f), 10f);
+            burst.Transform.LocalPosition = spots[i];
             Engine.Effects.ParticlePresets.Fireworks(burst);
         }
 

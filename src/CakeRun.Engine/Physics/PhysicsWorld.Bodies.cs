@@ -223,6 +223,7 @@ public sealed partial class PhysicsWorld
     private PhysicsBody NewBody(SceneObject owner, RigidBody? component)
     {
         var jitterBody = world.CreateRigidBody();
+        JitterCapacity.Reserve(jitterBody);
         jitterBody.MotionType = MotionType.Static;
         jitterBody.AffectedByGravity = false;
         var body = new PhysicsBody(jitterBody, owner, component);

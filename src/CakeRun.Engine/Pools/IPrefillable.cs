@@ -7,4 +7,10 @@ internal interface IPrefillable
 
     /// <summary>Makes up to <paramref name="budget"/> of the remaining copies; returns how many it made.</summary>
     int PrefillSome(int budget);
+
+    /// <summary>Whether the copies are switched on and off once when the scene starts (see <see cref="Pool{T}.WarmOnStart"/>).</summary>
+    bool WarmOnStart { get; }
+
+    /// <summary>Switches every waiting copy on and off once.</summary>
+    void Warm();
 }

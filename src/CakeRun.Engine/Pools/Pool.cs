@@ -15,7 +15,7 @@ public sealed class Pool<T> : IPool, IPrefillable
     private readonly Stack<T> inactive = new();
     private readonly int initialSize;
 
-    public Pool(Scene scene, Func<SceneObject> template, int initialSize, Transform parent, string? id = null)
+    public Pool(Scene scene, Func<SceneObject> template, int initialSize, Transform parent, string? id = null, bool warmOnStart = false)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(template);
@@ -26,6 +26,7 @@ public sealed class Pool<T> : IPool, IPrefillable
         this.initialSize = initialSize;
         Id = id;
         Scene = scene;
+        WarmOnStart = warmOnStart;
         scene.RegisterPool(this);
     }
 
@@ -38,6 +39,13 @@ public sealed class Pool<T> : IPool, IPrefillable
     public int CountInactive => inactive.Count;
 
     public int CountActive => CountAll - inactive.Count;
+
+    /// <summary>
+    /// When set, every pre-filled copy is switched on and off once as the scene starts (behind the loading screen),
+    /// so the first time play takes one out costs nothing more: its creation hook has run and whatever its
+    /// components build on first enable (physics bodies, for one) exists. No spawn or despawn handler is called.
+    /// </summary>
+    public bool WarmOnStart { get; }
 
     public T Spawn()
     {
@@ -79,6 +87,15 @@ public sealed class Pool<T> : IPool, IPrefillable
     }
 
     void IPool.Despawn(Component item) => Despawn((T)item);
+
+    void IPrefillable.Warm()
+    {
+        foreach (var item in inactive)
+        {
+            item.Object.SetActive(true);
+            item.Object.SetActive(false);
+        }
+    }
 
     int IPrefillable.RemainingCopies => Math.Max(0, initialSize - CountAll);
 

@@ -7,6 +7,7 @@ namespace CakeRun.Engine.Scenes;
 public sealed partial class Scene
 {
     private readonly List<IPrefillable> pendingPools = [];
+    private readonly List<IPrefillable> poolsToWarm = [];
     private readonly List<Component> firstFrameQueue = [];
     private readonly List<Component> firstFrameBatch = [];
     private readonly List<SceneObject> destroyQueue = [];
@@ -48,6 +49,13 @@ public sealed partial class Scene
                 EnableComponents(all[i]);
             }
         }
+
+        for (var i = 0; i < poolsToWarm.Count; i++)
+        {
+            poolsToWarm[i].Warm();
+        }
+
+        poolsToWarm.Clear();
     }
 
     /// <summary>
@@ -164,6 +172,11 @@ public sealed partial class Scene
     internal void RegisterPool(IPrefillable pool)
     {
         pendingPools.Add(pool);
+        if (pool.WarmOnStart)
+        {
+            poolsToWarm.Add(pool);
+        }
+
         if (IsStarted && attachDepth == 0)
         {
             PrefillPendingPools();
@@ -645,19 +658,7 @@ public sealed partial class Scene
             Disable(component);
         }
 
-        component.IsDestroyed = true;
-        if (component.IsCreated)
-        {
-            try
-            {
-                component.OnDestroyed();
-            }
-            catch (Exception e)
-            {
-                ReportHookFailure(component, "destruction hook", e);
-            }
-        }
-
+        MarkDestroyed(component);
         component.Object.RemoveComponent(component);
     }
 
@@ -687,23 +688,9 @@ public sealed partial class Scene
             var components = subtree[i].Components;
             for (var c = 0; c < components.Count; c++)
             {
-                var component = components[c];
-                if (component.IsDestroyed)
+                if (!components[c].IsDestroyed)
                 {
-                    continue;
-                }
-
-                component.IsDestroyed = true;
-                if (component.IsCreated)
-                {
-                    try
-                    {
-                        component.OnDestroyed();
-                    }
-                    catch (Exception e)
-                    {
-                        ReportHookFailure(component, "destruction hook", e);
-                    }
+                    MarkDestroyed(components[c]);
                 }
             }
 
@@ -718,6 +705,25 @@ public sealed partial class Scene
         root.Transform.DetachFromParent();
         SetSceneRecursive(root, null);
         ReturnScratch(subtree);
+    }
+
+    /// <summary>Marks a component destroyed and runs its destruction hook if it was ever created.</summary>
+    private static void MarkDestroyed(Component component)
+    {
+        component.IsDestroyed = true;
+        if (!component.IsCreated)
+        {
+            return;
+        }
+
+        try
+        {
+            component.OnDestroyed();
+        }
+        catch (Exception e)
+        {
+            ReportHookFailure(component, "destruction hook", e);
+        }
     }
 
     internal static void ReportHookFailure(Component component, string hook, Exception e)

@@ -14,7 +14,8 @@ public sealed class EffectFactory : Installer
         foreach (var sablon in effectSablonS)
         {
             var id = sablon.typeEffect.ToString();
-            var pool = new Pool<AbstractEffect>(Scene!, sablon.template, sablon.poolSize, Transform, id);
+            // Track objects carry physics bodies; warming them keeps their first appearance from allocating.
+            var pool = new Pool<AbstractEffect>(Scene!, sablon.template, sablon.poolSize, Transform, id, warmOnStart: true);
             scope.Bind(new AbstractEffect.Factory(pool), id);
         }
     }

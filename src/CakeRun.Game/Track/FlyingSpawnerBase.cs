@@ -7,13 +7,17 @@ namespace CakeRun.Game.Track;
 
 /// <summary>
 /// Drops physics objects from a spawn point at an interval, 20 units to either side along world X, and every 5.2 s
-/// takes back those more than 20 units behind the runner (the track runs toward world +Z). Shared by cakes and cars.
+/// takes back those more than 20 units behind the runner (the track runs toward world +Z) or fallen far below it.
+/// Shared by cakes and cars.
 /// </summary>
 public abstract class FlyingSpawnerBase<TSelf, TItem> : AbstractService<TSelf>, IOnUpdate
     where TSelf : class
     where TItem : AbstractEffect, IFlyingItem
 {
     public const float DeleteSeconds = 5.2f;
+
+    /// <summary>How far below the runner a drop has left the track for good.</summary>
+    public const float FallenBelow = 50f;
 
     [Inject]
     private readonly IEffectManager effectManager = null!;
@@ -67,10 +71,13 @@ public abstract class FlyingSpawnerBase<TSelf, TItem> : AbstractService<TSelf>, 
 
     public void DelTort()
     {
-        var z = player.Transform.Position.Z;
+        var runner = player.Transform.Position;
         for (var i = List_Tort_fly.Count - 1; i >= 0; i--)
         {
-            if (List_Tort_fly[i].Transform.Position.Z <= z - 20f)
+            var position = List_Tort_fly[i].Transform.Position;
+
+            // Drops past the end of the track fall for ever and would pile up while the runner stands there.
+            if (position.Z <= runner.Z - 20f || position.Y < runner.Y - FallenBelow)
             {
                 List_Tort_fly[i].Hide();
                 List_Tort_fly.RemoveAt(i);

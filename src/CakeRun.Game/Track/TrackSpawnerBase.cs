@@ -25,8 +25,6 @@ public abstract class TrackSpawnerBase<TSelf, TItem> : AbstractService<TSelf>, I
     [Inject]
     private readonly ISceneState sceneState = null!;
 
-    private float second;
-
     /// <summary>The track's path, set in the scene.</summary>
     public PathCurve trackPath { get; set; } = null!;
 
@@ -34,6 +32,9 @@ public abstract class TrackSpawnerBase<TSelf, TItem> : AbstractService<TSelf>, I
     public PathFollower pathFollowerPlayer { get; set; } = null!;
 
     public float lengthAll { get; private set; }
+
+    /// <summary>Seconds since the last tick; 0 in the frame of a tick.</summary>
+    public float second { get; private set; }
 
     /// <summary>The distance of the last object placed.</summary>
     public float nowDis { get; private set; }

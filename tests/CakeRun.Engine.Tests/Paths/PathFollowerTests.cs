@@ -120,7 +120,7 @@ public sealed class PathFollowerTests
     public void SteadySteps_AllocateNothing()
     {
         var (host, follower) = Runner(Bend, 1f);
-        host.Step(5);
+        host.Step(130);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(120);

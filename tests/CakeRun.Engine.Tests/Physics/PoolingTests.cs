@@ -143,6 +143,58 @@ public sealed class PoolingTests
         }
     }
 
+    [Fact]
+    public void NewBodiesInACrowd_AllocateNothing_OnceTheSameCrowdHasWarmedTheWorld()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+
+        // The same crowd and two hundred boxes on the ground grow the world's shared pools and tables; parking them
+        // hands their contacts and islands back. The second crowd is made of new bodies, each touching more than it
+        // ever has.
+        var first = new List<RigidBody>(Crowd(s, new Vector3(-20f, 0f, 0f)));
+        for (var i = 0; i < 200; i++)
+        {
+            first.Add(s.Box(new Vector3((i % 20 * 2f) - 20f, 0.6f, (i / 20 * 2f) - 60f)));
+        }
+
+        s.AdvanceWorld(2f);
+        foreach (var body in first)
+        {
+            body.Object.SetActive(false);
+        }
+
+        var crowd = Crowd(s, new Vector3(20f, 0f, 0f));
+        s.Steps(2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        s.AdvanceWorld(2f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange(crowd[0].Transform.Position.Y, 5.7f, 6f);
+        Assert.InRange(crowd[^1].Transform.Position.Y, 9.4f, 9.6f);
+        Assert.Equal(0, allocated);
+
+        // A box landing on a bed of nine separate tiles, touching all nine at once, and a tower of ten boxes,
+        // which settles into one island.
+        static RigidBody[] Crowd(PhysicsScene s, Vector3 at)
+        {
+            for (var i = 0; i < 9; i++)
+            {
+                var tile = s.Object("tile", at + new Vector3(((i % 3) - 1) * 0.45f, 5f, ((i / 3) - 1) * 0.45f));
+                tile.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.2f, 0.4f);
+            }
+
+            var bodies = new RigidBody[11];
+            bodies[0] = s.Box(at + new Vector3(0f, 6f, 0f), size: 1.4f);
+            for (var i = 1; i < bodies.Length; i++)
+            {
+                bodies[i] = s.Box(at + new Vector3(0f, 0.52f + ((i - 1) * 1.02f), 4f));
+            }
+
+            return bodies;
+        }
+    }
+
     private static void Cycle(PhysicsScene s, RigidBody[] pieces)
     {
         for (var i = 0; i < pieces.Length; i++)

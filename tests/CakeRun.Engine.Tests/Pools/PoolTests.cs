@@ -30,7 +30,7 @@ public sealed class PoolTests
 
         var item = pool.Spawn(42);
 
-        Assert.Equal(["enable", "spawn 42"], item.Journal);
+        Assert.Equal(["create", "enable", "spawn 42"], item.Journal);
         Assert.Same(pool, item.Pool);
         Assert.True(item.Object.ActiveInHierarchy);
     }
@@ -72,6 +72,26 @@ public sealed class PoolTests
         Assert.Same(item, pool.Spawn());
     }
 
+    [Fact]
+    public void WarmPool_SwitchesEachCopyOnAndOffAtSceneStart_WithoutSpawning()
+    {
+        Pool<Pooled> pool = null!;
+        SceneObject parent = null!;
+        TestWorld.Host(scene =>
+        {
+            parent = scene.Create("Pool");
+            pool = new Pool<Pooled>(scene, Template, 2, parent.Transform, warmOnStart: true);
+        });
+
+        var copies = Enumerable.Range(0, 2).Select(i => parent.Transform.GetChild(i).Object.GetComponent<Pooled>()!).ToList();
+        Assert.All(copies, c => Assert.Equal(["create", "enable", "disable"], c.Journal));
+        Assert.All(copies, c => Assert.False(c.Object.ActiveSelf));
+        Assert.Equal(2, pool.CountInactive);
+
+        var item = pool.Spawn();
+        Assert.Equal(["create", "enable", "disable", "enable", "spawn"], item.Journal);
+    }
+
     private static SceneObject Template()
     {
         var root = new SceneObject("Cake");
@@ -102,6 +122,8 @@ public sealed class PoolTests
             Pool = null;
             Journal.Add("despawn");
         }
+
+        protected internal override void OnCreated() => Journal.Add("create");
 
         protected internal override void OnEnabled() => Journal.Add("enable");
 

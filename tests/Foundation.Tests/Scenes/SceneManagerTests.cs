@@ -59,6 +59,32 @@ public sealed class SceneManagerTests
     }
 
     [Fact]
+    public void RequestMadeOnceTheNewSceneIsIn_WaitsForTheScreenToUncover_ThenLoads()
+    {
+        var sink = new ListLogSink();
+        using var capture = Log.Capture(sink);
+        var world = new LoaderWorld();
+        var screen = new GateObserver("A", world.Journal);
+        world.Observe(screen);
+        world.Manager.LoadSceneAsync("Level");
+        screen.OpenBegin();
+        world.Host.RunUntil(() => world.Journal.Contains("A end"), 2f);
+
+        // The new scene asks for the next one while the screen is still up; a further ask is one too many.
+        world.Manager.LoadSceneAsync("Begin");
+        world.Manager.LoadSceneAsync("Level");
+        world.Host.Step(3);
+        Assert.Equal("Level", world.Host.Runtime.Current!.Name);
+        Assert.Single(world.Journal, "A end");
+
+        screen.OpenEnd();
+        world.Host.RunUntil(() => !world.Manager.IsLoading, 2f);
+        Assert.Equal("Begin", world.Host.Runtime.Current!.Name);
+        Assert.Equal(2, world.Journal.Count(e => e == "A begin"));
+        Assert.Single(sink.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("refused", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void LoaderLivesWithTheApplication_AndLevelScenesFindIt()
     {
         var world = new LoaderWorld();

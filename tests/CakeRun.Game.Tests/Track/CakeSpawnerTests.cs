@@ -1,0 +1,61 @@
+using CakeRun.Engine.Scenes;
+using CakeRun.Game.Track;
+
+namespace CakeRun.Game.Tests.Track;
+
+public class CakeSpawnerTests
+{
+    [Theory]
+    [InlineData("Level1", 5f, 20f)]
+    [InlineData("Level2", 20f, 30f)]
+    public void RestingObjects_FillTheTrackAtTheStart_PastThreeHundredAhead_WithinTheirSpacing(string name, float min, float max)
+    {
+        using var level = LevelHost.StartLevel(name);
+        var start = (float)level.Follower.Distance;
+        var (distances, rolls) = name == "Level1"
+            ? (level.TortStatic.List_Tort_static_dist, level.TortStatic.List_Tort_static.Select(c => c.tortTurn.Transform.LocalEulerAngles.Z))
+            : (level.CarStatic.List_Tort_static_dist, level.CarStatic.List_Tort_static.Select(c => c.CarTurn.Transform.LocalEulerAngles.Z));
+
+        Assert.InRange(distances[0] - start, min - 1e-3f, max + 1e-3f);
+        for (var i = 1; i < distances.Count; i++)
+        {
+            Assert.InRange(distances[i] - distances[i - 1], min - 1e-3f, max + 1e-3f);
+        }
+
+        Assert.InRange(distances[^1] - start, 300f, 300f + max);
+        Assert.All(rolls, roll => Assert.InRange(EulerAngles.WrapSigned(roll), -50.01f, 50.01f));
+    }
+
+    [Fact]
+    public void Spawners_KeepTheTrackFilledAndCleared_AndReuseTheirPools_OverFiveMinutesOfPlay()
+    {
+        using var level = LevelHost.StartLevel("Level1");
+        var probe = new TrackSpawnerProbe<GeneratorTortStatic, Tort_static>(level.TortStatic, level.Follower, 20f, level.PlayState);
+        var copiesAtStart = level.PoolCopies();
+
+        // Held for the whole run: the runner eats its fill, loses, runs on to the end of the track and stands there.
+        level.Press();
+        var mostInUseEarly = 0;
+        for (var s = 0; s < 60; s++)
+        {
+            level.RunFor(1f);
+            mostInUseEarly = Math.Max(mostInUseEarly, level.PooledInUse());
+        }
+
+        var mostInUseLate = 0;
+        for (var s = 60; s < 300; s++)
+        {
+            level.RunFor(1f);
+            mostInUseLate = Math.Max(mostInUseLate, level.PooledInUse());
+        }
+
+        Assert.Empty(probe.Faults);
+        Assert.True(probe.Ticks >= 59, $"only {probe.Ticks} ticks");
+        Assert.True(level.Follower.IsAtEnd, "the runner never reached the end of the track");
+        Assert.True(mostInUseLate <= mostInUseEarly, $"{mostInUseLate} pooled objects in use late on, at most {mostInUseEarly} in the first minute");
+
+        // Some 600 drops besides the resting cakes, bursts and texts come out of the pools; a kind's pool grows only
+        // when its own share peaks.
+        Assert.InRange(level.PoolCopies() - copiesAtStart, 0, 30);
+    }
+}
