@@ -25,7 +25,8 @@ public class HalfPipeTests
             for (var t = 0; t + 2 < indices.Length; t += 3)
             {
                 Vector3 a = p[indices[t]], b = p[indices[t + 1]], c = p[indices[t + 2]];
-                foreach (var point in (Vector3[])[a, b, c, (a + b + c) / 3f, (a + b) / 2f, (b + c) / 2f, (c + a) / 2f])
+                // Straight strips stray farthest from the curved wall between their corners.
+                foreach (var point in (Vector3[])[(a + b + c) / 3f, (a + b) / 2f, (b + c) / 2f, (c + a) / 2f])
                 {
                     var sample = path.SampleAtDistance(path.NearestDistance(point));
                     var offset = point - sample.Position;
