@@ -42,7 +42,7 @@ public sealed partial class LevelScene
 
     private static EffectSablon[] CakeSablons(TrackTemplates templates) =>
     [
-        new(TypeEffect.Boom, TrackTemplates.Boom, 16),
+        new(TypeEffect.Boom, TrackTemplates.Boom, 32),
         new(TypeEffect.Tort_static_1, () => templates.TortStatic(TypeEffect.Tort_static_1), 24),
         new(TypeEffect.Tort_static_2, () => templates.TortStatic(TypeEffect.Tort_static_2), 24),
         new(TypeEffect.Tort_1, () => templates.TortFly(TypeEffect.Tort_1), 10),

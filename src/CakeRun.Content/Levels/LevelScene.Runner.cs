@@ -68,6 +68,9 @@ public sealed partial class LevelScene
         if (parts.IsEating)
         {
             sensor.Add(new PlayerColider { PointForText = textPoint, TextParent = body.Transform });
+
+            // Each "+5 lb" rides on the body while it rises.
+            body.Transform.ReserveChildren(body.Transform.ChildCount + 32);
         }
         else
         {

@@ -6,7 +6,10 @@ namespace CakeRun.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<PhysicsEvent> events = [];
+    // Sized so that a busy scene's first landings and touches make no garbage.
+    private const int ReservedPairs = 128;
+
+    private readonly List<PhysicsEvent> events = new(ReservedPairs);
     private readonly Action<Arbiter> beginCollide;
     private Arbiter? lastBegun;
 

@@ -5,8 +5,8 @@ namespace CakeRun.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<TriggerPair> triggerPairs = [];
-    private readonly Dictionary<long, int> triggerIndex = [];
+    private readonly List<TriggerPair> triggerPairs = new(ReservedPairs);
+    private readonly Dictionary<long, int> triggerIndex = new(ReservedPairs);
     private readonly Lock triggerLock = new();
 
     /// <summary>Trigger pairs currently overlapping.</summary>

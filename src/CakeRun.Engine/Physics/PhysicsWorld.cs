@@ -34,6 +34,8 @@ public sealed partial class PhysicsWorld : IPhysicsModule
         world.BroadPhaseFilter = filter;
         world.NarrowPhaseFilter = null;
         world.PreSubStep += ApplyGravityAndForces;
+        JitterCapacity.Reserve(world);
+        JitterWarmup.RunOnce();
         beginCollide = OnBeginCollide;
         rayFilter = AcceptRayCandidate;
         Array.Fill(collisionMasks, uint.MaxValue);

@@ -11,6 +11,6 @@ internal interface IPrefillable
     /// <summary>Whether the copies are switched on and off once when the scene starts (see <see cref="Pool{T}.WarmOnStart"/>).</summary>
     bool WarmOnStart { get; }
 
-    /// <summary>Switches every waiting copy on and off once.</summary>
-    void Warm();
+    /// <summary>Switches every waiting copy on, or (<paramref name="on"/> false) off again.</summary>
+    void Warm(bool on);
 }

@@ -41,9 +41,10 @@ public sealed class Pool<T> : IPool, IPrefillable
     public int CountActive => CountAll - inactive.Count;
 
     /// <summary>
-    /// When set, every pre-filled copy is switched on and off once as the scene starts (behind the loading screen),
-    /// so the first time play takes one out costs nothing more: its creation hook has run and whatever its
-    /// components build on first enable (physics bodies, for one) exists. No spawn or despawn handler is called.
+    /// When set, the pre-filled copies are switched on together and off again as the scene starts (behind the loading
+    /// screen), so taking one out later costs nothing more: its creation hook has run, whatever its components build
+    /// on first enable (physics bodies, for one) exists, and the scene's lists have room for all of them at once.
+    /// No spawn or despawn handler is called.
     /// </summary>
     public bool WarmOnStart { get; }
 
@@ -88,12 +89,11 @@ public sealed class Pool<T> : IPool, IPrefillable
 
     void IPool.Despawn(Component item) => Despawn((T)item);
 
-    void IPrefillable.Warm()
+    void IPrefillable.Warm(bool on)
     {
         foreach (var item in inactive)
         {
-            item.Object.SetActive(true);
-            item.Object.SetActive(false);
+            item.Object.SetActive(on);
         }
     }
 

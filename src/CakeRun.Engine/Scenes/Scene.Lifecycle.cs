@@ -50,9 +50,16 @@ public sealed partial class Scene
             }
         }
 
+        // Every warmed pool on together, then off: the scene's lists of hooks, renderers and bodies grow to hold
+        // everything the pools hold playing at once, so play that stays within the pools never grows them.
         for (var i = 0; i < poolsToWarm.Count; i++)
         {
-            poolsToWarm[i].Warm();
+            poolsToWarm[i].Warm(on: true);
+        }
+
+        for (var i = 0; i < poolsToWarm.Count; i++)
+        {
+            poolsToWarm[i].Warm(on: false);
         }
 
         poolsToWarm.Clear();

@@ -36,7 +36,8 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
 
     public TweenHandle WithEase(Ease ease)
     {
-        if (!Enum.IsDefined(ease))
+        // A range check: the enum lookup builds its tables on first use, in the middle of play.
+        if (ease < Ease.Linear || ease > Ease.BounceInOut)
         {
             throw new ArgumentOutOfRangeException(nameof(ease), ease, "Unknown ease.");
         }

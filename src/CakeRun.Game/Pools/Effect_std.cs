@@ -38,6 +38,7 @@ public sealed class Effect_std : AbstractEffect
     {
         Object.GetComponentsInChildren(particles, includeInactive: true);
         hide = Hide;
+        tweens.Reserve(1, t => t.CallAfter(LifeSeconds, hide));
     }
 
     private void Hide() => pool?.Despawn(this);

@@ -15,7 +15,7 @@ public sealed class TextFactory : Installer
     protected override void Install(Scope scope)
     {
         ArgumentNullException.ThrowIfNull(scope);
-        var pool = new Pool<AbstractText>(Scene!, template, poolSize, Transform, "Text");
+        var pool = new Pool<AbstractText>(Scene!, template, poolSize, Transform, "Text", warmOnStart: true);
         scope.Bind(new AbstractText.Factory(pool));
     }
 }

@@ -14,7 +14,7 @@ public sealed class TextManager : AbstractService<ITextManager>, ITextManager
     /// <summary>The shared rise settings; set in the scene.</summary>
     public TextConfig textConfig { get; set; } = new();
 
-    public HashSet<AbstractText> ListText { get; } = [];
+    public HashSet<AbstractText> ListText { get; } = new(32);
 
     public void Creat(Transform parent, Vector3 posMir, string textToUp)
     {

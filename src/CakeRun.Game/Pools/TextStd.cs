@@ -41,5 +41,6 @@ public sealed class TextStd : AbstractText
         label = Object.GetComponentInChildren<WorldLabel>(includeInactive: true)
             ?? throw new InvalidOperationException($"The text template '{Object.Path}' needs a world label.");
         finished = () => textManager.Del(this);
+        tweens.Reserve(1, t => t.MoveLocalYTo(Transform, 0f, 1f));
     }
 }

@@ -50,6 +50,9 @@ public abstract class RunnerSpeedBase<TSelf> : AbstractService<TSelf>, IRunnerSp
             isRun = false;
             isRunDouw = false;
         };
+
+        // A press or release starts a tween before the one it stopped has gone back to the pool.
+        tweens.Reserve(2, t => t.Value(0f, 1f, 1f, stepSpeed));
     }
 
     protected override void OnDisabled()

@@ -18,6 +18,16 @@ public sealed class VesManager : AbstractService<VesManager>
     [Inject]
     private readonly TweenRunner tweens = null!;
 
+    private readonly Action<float> turnNeedle;
+
+    public VesManager() => turnNeedle = angle =>
+    {
+        if (Rect_ui_ves is { } needle)
+        {
+            needle.Rotation = angle;
+        }
+    };
+
     /// <summary>The weight in lb; a scene may start it elsewhere.</summary>
     public float MainVes { get; set; } = 20f;
 
@@ -26,6 +36,14 @@ public sealed class VesManager : AbstractService<VesManager>
 
     /// <summary>The dial's needle, set in the scene.</summary>
     public RectTransform? Rect_ui_ves { get; set; }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+
+        // A new swing starts before the stopped one has gone back to the pool.
+        tweens.Reserve(2, t => t.Value(0f, 1f, 2f, turnNeedle));
+    }
 
     public void Plus_Ves(float plus)
     {
@@ -61,6 +79,6 @@ public sealed class VesManager : AbstractService<VesManager>
         // The shortest way round from where the needle is now.
         var from = needle.Rotation;
         var to = from + EulerAngles.WrapSigned(AngleFor(MainVes) - from);
-        tweens.Value(from, to, 2f, angle => needle.Rotation = angle).WithEase(Ease.ElasticOut).WithTarget(needle);
+        tweens.Value(from, to, 2f, turnNeedle).WithEase(Ease.ElasticOut).WithTarget(needle);
     }
 }

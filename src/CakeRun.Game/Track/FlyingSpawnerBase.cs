@@ -8,7 +8,8 @@ namespace CakeRun.Game.Track;
 /// <summary>
 /// Drops physics objects from a spawn point at an interval, 20 units to either side along world X, and every 5.2 s
 /// takes back those more than 20 units behind the runner (the track runs toward world +Z) or fallen far below it.
-/// Shared by cakes and cars.
+/// A runner standing still (before the first touch, behind a result screen) would have drops heap up around it for as
+/// long as it stands, so no more than <see cref="MaxDrops"/> are out at once. Shared by cakes and cars.
 /// </summary>
 public abstract class FlyingSpawnerBase<TSelf, TItem> : AbstractService<TSelf>, IOnUpdate
     where TSelf : class
@@ -18,6 +19,9 @@ public abstract class FlyingSpawnerBase<TSelf, TItem> : AbstractService<TSelf>, 
 
     /// <summary>How far below the runner a drop has left the track for good.</summary>
     public const float FallenBelow = 50f;
+
+    /// <summary>Drops out at once; more wait until the runner has left some behind.</summary>
+    public const int MaxDrops = 24;
 
     [Inject]
     private readonly IEffectManager effectManager = null!;
@@ -34,7 +38,7 @@ public abstract class FlyingSpawnerBase<TSelf, TItem> : AbstractService<TSelf>, 
     /// <summary>The runner, set in the scene.</summary>
     public SceneObject player { get; set; } = null!;
 
-    public List<TItem> List_Tort_fly { get; } = [];
+    public List<TItem> List_Tort_fly { get; } = new(64);
 
     /// <summary>Seconds between two drops.</summary>
     protected abstract float CreateInterval { get; }
@@ -54,7 +58,10 @@ public abstract class FlyingSpawnerBase<TSelf, TItem> : AbstractService<TSelf>, 
         if (second_create >= CreateInterval)
         {
             second_create = 0f;
-            CreateTort();
+            if (List_Tort_fly.Count < MaxDrops)
+            {
+                CreateTort();
+            }
         }
     }
 

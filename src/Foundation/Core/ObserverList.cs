@@ -38,6 +38,13 @@ public sealed class ObserverList<T> : IObserverList<T>
         if (count == list.Length)
         {
             Array.Resize(ref list, count * 2);
+
+            // Grow the ordinary pass's snapshot with the list, so that adding may allocate and raising never does.
+            if (passDepth == 0)
+            {
+                cachedLists[0] = new Item[list.Length];
+                cachedCounts[0] = 0;
+            }
         }
 
         handle.Index = count;

@@ -106,6 +106,35 @@ public sealed class PoolingTests
     }
 
     [Fact]
+    public void FirstLandings_InANewWorld_AllocateNothing()
+    {
+        // The same heap in another world first, so that only this world's own tables are measured, not code run
+        // for the first time.
+        Heap().AdvanceWorld(3f);
+
+        // The first step builds the new bodies' shapes; the landings come after.
+        var s = Heap();
+        s.Steps(1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        s.AdvanceWorld(3f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        static PhysicsScene Heap()
+        {
+            var s = new PhysicsScene();
+            s.Ground();
+            var zone = s.Trigger<BoxCollider>(s.Object("zone", new Vector3(0f, 1f, 0f)));
+            zone.Size = new Vector3(12f, 2f, 12f);
+            for (var i = 0; i < 60; i++)
+            {
+                s.Box(new Vector3((i % 5) - 2f, 1f + (i / 5 * 1.1f), 0f));
+            }
+
+            return s;
+        }
+    }
+
+    [Fact]
     public void SteadySteps_OfFallingAndRestingBodies_AllocateNothingOnceWarm()
     {
         var s = new PhysicsScene();

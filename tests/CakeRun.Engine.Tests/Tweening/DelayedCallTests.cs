@@ -57,4 +57,43 @@ public class DelayedCallTests
 
         Assert.Equal(0, calls);
     }
+
+    [Fact]
+    public void ReservedTweens_NeverPlay_AndLaterOnesAsManyAtOnceMakeNoGarbage()
+    {
+        var runner = new TweenRunner();
+        var transform = new CakeRun.Engine.Scenes.SceneObject("text").Transform;
+        var calls = 0;
+        Action call = () => calls++;
+
+        // One of each played through first, so that only the pools are left to measure, not the JIT.
+        runner.CallAfter(0.25f, call);
+        runner.MoveLocalYTo(transform, 0f, 0.25f).WithTarget(transform);
+        runner.Run(0.5f);
+        calls = 0;
+
+        // As pooled objects do it, one each, and as a batch.
+        for (var i = 0; i < 4; i++)
+        {
+            runner.Reserve(1, r => r.CallAfter(0.25f, call));
+        }
+
+        runner.Reserve(4, r => r.MoveLocalYTo(transform, 5f, 0.25f).WhenComplete(call));
+        Assert.Equal(0, runner.RunningCount);
+        runner.Run(1f);
+        Assert.Equal(0, calls);
+        Assert.Equal(0f, transform.LocalPosition.Y);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 4; i++)
+        {
+            runner.CallAfter(0.25f, call);
+            runner.MoveLocalYTo(transform, 5f, 0.25f).WithTarget(transform);
+        }
+
+        runner.Run(0.5f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(4, calls);
+        Assert.Equal(5f, transform.LocalPosition.Y);
+    }
 }

@@ -54,8 +54,29 @@ public class CakeSpawnerTests
         Assert.True(level.Follower.IsAtEnd, "the runner never reached the end of the track");
         Assert.True(mostInUseLate <= mostInUseEarly, $"{mostInUseLate} pooled objects in use late on, at most {mostInUseEarly} in the first minute");
 
-        // Some 600 drops besides the resting cakes, bursts and texts come out of the pools; a kind's pool grows only
-        // when its own share peaks.
-        Assert.InRange(level.PoolCopies() - copiesAtStart, 0, 30);
+        // Some 600 drops besides the resting cakes, bursts and texts come out of the pools, and no pool grows.
+        Assert.Equal(copiesAtStart, level.PoolCopies());
+    }
+
+    [Fact]
+    public void Drops_StopAtTheirLimit_WhileTheRunnerStandsStill_AndComeAgainOnceItRuns()
+    {
+        using var level = LevelHost.StartLevel("Level1");
+        var copiesAtStart = level.PoolCopies();
+
+        // A minute on the begin screen: a hundred and twenty drops are due, most of them landing in the tube.
+        var most = 0;
+        for (var s = 0; s < 60; s++)
+        {
+            level.RunFor(1f);
+            most = Math.Max(most, level.TortFly.List_Tort_fly.Count);
+        }
+
+        Assert.Equal(GeneratorTortFly.MaxDrops, most);
+        Assert.Equal(copiesAtStart, level.PoolCopies());
+
+        level.Press();
+        level.RunFor(12f);
+        Assert.InRange(level.TortFly.List_Tort_fly.Count, 1, GeneratorTortFly.MaxDrops - 1);
     }
 }

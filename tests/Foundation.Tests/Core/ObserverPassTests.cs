@@ -156,6 +156,21 @@ public class ObserverPassTests
     }
 
     [Fact]
+    public void FirstRaise_OfAListGrownByAdding_AllocatesNothing()
+    {
+        // Another list of the same kind raised first, so that only the new list's buffers are measured.
+        var warm = new PingFixture("A,B");
+        warm.RaiseQuietly();
+        var fixture = new PingFixture("A,B,C,D,E,F,G,H,I");
+        fixture.Log.Capacity = 100;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        fixture.RaiseQuietly();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(9, fixture.Log.Count);
+    }
+
+    [Fact]
     public void Pass_EndedByAnException_FreesItsSnapshotForTheNextPass()
     {
         var fixture = new PingFixture("A,B,C");
