@@ -8,7 +8,7 @@ public static partial class CakeArt
     /// <summary>A cupcake: fluted paper cup, a tall pink swirl of frosting with sprinkles, a cherry.</summary>
     public static ArtModel Tort_1(ArtMaterials? materials = null)
     {
-        var b = new MeshBuilder();
+        var b = new MeshBuilder { Detail = MeshBuilder.CrowdDetail };
         const float CupHeight = 0.62f;
         b.Surface = Surface.Matte;
         b.AddLathe(Vector3.Zero, Profiles.Cylinder(0.48f, 0.66f, CupHeight), Paint.ByRule((p, n) =>
@@ -38,7 +38,7 @@ public static partial class CakeArt
     /// <summary>A ring donut with a wavy pink glaze and sprinkles.</summary>
     public static ArtModel Tort_2(ArtMaterials? materials = null)
     {
-        var b = new MeshBuilder();
+        var b = new MeshBuilder { Detail = MeshBuilder.CrowdDetail };
         const float Ring = 0.56f;
         const float Tube = 0.32f;
         const float Squash = 0.82f;
@@ -65,7 +65,7 @@ public static partial class CakeArt
     /// <summary>A wedge of layered sponge with jam and cream, white frosting on top, a strawberry and a rosette.</summary>
     public static ArtModel Tort_3(ArtMaterials? materials = null)
     {
-        var b = new MeshBuilder();
+        var b = new MeshBuilder { Detail = MeshBuilder.CrowdDetail };
         var wedge = Wedge(1.7f, 24f, 10, -0.85f);
         (float Height, Color Color, Surface Surface)[] layers =
         [
@@ -96,7 +96,7 @@ public static partial class CakeArt
     /// <summary>Three macarons stacked a little askew: pink, mint and lemon shells with cream between.</summary>
     public static ArtModel Tort_4(ArtMaterials? materials = null)
     {
-        var b = new MeshBuilder();
+        var b = new MeshBuilder { Detail = MeshBuilder.CrowdDetail };
         (Color Shell, Color Filling)[] flavours =
         [
             (ArtColors.Pink, ArtColors.Whipped),
@@ -121,7 +121,7 @@ public static partial class CakeArt
     /// <summary>A roll cake on a tray: golden sponge, cream spiral at the ends, cream and strawberries on top.</summary>
     public static ArtModel Tort_5(ArtMaterials? materials = null)
     {
-        var b = new MeshBuilder();
+        var b = new MeshBuilder { Detail = MeshBuilder.CrowdDetail };
         const float Radius = 0.52f;
         const float Length = 1.5f;
         b.Surface = Surface.Glossy;
@@ -167,7 +167,7 @@ public static partial class CakeArt
     /// <summary>A caramel pudding on a saucer, with caramel running down, whipped cream and a cherry.</summary>
     public static ArtModel Tort_6(ArtMaterials? materials = null)
     {
-        var b = new MeshBuilder();
+        var b = new MeshBuilder { Detail = MeshBuilder.CrowdDetail };
         Plate(b, 0.95f);
         const float Base = 0.12f;
         const float Height = 0.72f;

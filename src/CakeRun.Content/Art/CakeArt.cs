@@ -30,7 +30,7 @@ public static partial class CakeArt
     /// <summary>Two tiers of pink and white cream with strawberries round the step and a cherry on top.</summary>
     public static ArtModel Tort_static_1(ArtMaterials? materials = null)
     {
-        var b = new MeshBuilder();
+        var b = new MeshBuilder { Detail = MeshBuilder.CrowdDetail };
         Plate(b, 1.55f);
         const float Base = 0.12f;
 
@@ -74,7 +74,7 @@ public static partial class CakeArt
     /// <summary>A tall mint cake with dark chocolate running down its sides, chocolate balls and lit candles.</summary>
     public static ArtModel Tort_static_2(ArtMaterials? materials = null)
     {
-        var b = new MeshBuilder();
+        var b = new MeshBuilder { Detail = MeshBuilder.CrowdDetail };
         Plate(b, 1.5f);
         const float Base = 0.12f;
         const float Height = 1.25f;

@@ -79,30 +79,34 @@ public static partial class CarArt
         b.AddBox(new Vector3(0f, y, -shape.Length / 2f - 0.02f), new Vector3(shape.Width * 0.96f, 0.16f, 0.14f), 0.06f, ArtColors.Chrome);
     }
 
-    /// <summary>The body and four wheels sharing one tyre mesh.</summary>
+    /// <summary>
+    /// The body with its four wheels in the same mesh: the wheels never turn, and a car drawn in one go costs a
+    /// fifth of the draws, with dozens of cars on the road.
+    /// </summary>
     private static ArtModel Finish(string name, MeshBuilder body, CarShape shape, ArtMaterials? materials, float wheelRadius)
     {
         materials ??= new ArtMaterials();
-        var bodyMesh = body.Build(name);
-        var wheel = Wheel(wheelRadius).Build(name + " wheel");
-        var wheelMaterials = materials.For(wheel);
         var x = (shape.Width / 2f) - 0.2f;
         var z = (shape.Length / 2f) - 0.78f;
-        ArtPart[] parts =
-        [
-            new("Body", bodyMesh, materials.For(bodyMesh), Vector3.Zero, Quaternion.Identity),
-            new("Wheel_FL", wheel, wheelMaterials, new Vector3(-x, wheelRadius, z), Quaternion.Identity),
-            new("Wheel_FR", wheel, wheelMaterials, new Vector3(x, wheelRadius, z), Quaternion.Identity),
-            new("Wheel_RL", wheel, wheelMaterials, new Vector3(-x, wheelRadius, -z), Quaternion.Identity),
-            new("Wheel_RR", wheel, wheelMaterials, new Vector3(x, wheelRadius, -z), Quaternion.Identity),
-        ];
+        for (var side = -1; side <= 1; side += 2)
+        {
+            for (var end = -1; end <= 1; end += 2)
+            {
+                using (body.Push(new Vector3(side * x, wheelRadius, end * z)))
+                {
+                    Wheel(body, wheelRadius);
+                }
+            }
+        }
+
+        var bodyMesh = body.Build(name);
+        ArtPart[] parts = [new("Body", bodyMesh, materials.For(bodyMesh), Vector3.Zero, Quaternion.Identity)];
         return new ArtModel(name, parts, new Vector3(0f, (shape.BodyBottom + shape.CabinTop) / 2f, 0f));
     }
 
-    /// <summary>A tyre with a bright hub, its axle along x through the origin.</summary>
-    private static MeshBuilder Wheel(float radius)
+    /// <summary>A tyre with a bright hub, its axle along x through the builder's origin.</summary>
+    private static void Wheel(MeshBuilder b, float radius)
     {
-        var b = new MeshBuilder();
         const float Width = 0.34f;
         using (b.Push(Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f)))
         {
@@ -112,7 +116,5 @@ public static partial class CarArt
             b.AddCylinder(new Vector3(0f, (-Width / 2f) - 0.015f, 0f), radius * 0.55f, radius * 0.55f, Width + 0.03f, ArtColors.Chrome, 18, 0.03f);
             b.AddCylinder(new Vector3(0f, (-Width / 2f) - 0.03f, 0f), radius * 0.2f, radius * 0.2f, Width + 0.06f, ArtColors.Asphalt, 12, 0.02f);
         }
-
-        return b;
     }
 }

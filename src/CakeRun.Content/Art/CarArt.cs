@@ -24,7 +24,7 @@ public static partial class CarArt
     /// <summary>A yellow taxi with a chequered band and a glowing roof sign.</summary>
     public static ArtModel Car_static_1(ArtMaterials? materials = null)
     {
-        var b = new MeshBuilder();
+        var b = new MeshBuilder { Detail = MeshBuilder.CarDetail };
         var shape = new CarShape(ArtColors.TaxiYellow, Length: 4f, Width: 1.9f, BodyBottom: 0.3f, BodyTop: 0.95f, CabinTop: 1.5f, CabinFront: 0.75f, CabinRear: -1.25f, Slant: 0.55f);
         Sedan(b, shape);
 
@@ -51,7 +51,7 @@ public static partial class CarArt
     /// <summary>A two-tone minibus: tall body, a long row of windows, a big windscreen.</summary>
     public static ArtModel Car_static_2(ArtMaterials? materials = null)
     {
-        var b = new MeshBuilder();
+        var b = new MeshBuilder { Detail = MeshBuilder.CarDetail };
         var shape = new CarShape(ArtColors.SkyBlue, Length: 4.3f, Width: 1.96f, BodyBottom: 0.3f, BodyTop: 1.85f, CabinTop: 1.85f, CabinFront: 2.15f, CabinRear: -2.15f, Slant: 0f);
         const float Split = 0.95f;
         b.Surface = Surface.Glossy;
@@ -79,7 +79,7 @@ public static partial class CarArt
     /// <summary>A low red sports coupe with white racing stripes and a rear wing.</summary>
     public static ArtModel Car_1(ArtMaterials? materials = null)
     {
-        var b = new MeshBuilder();
+        var b = new MeshBuilder { Detail = MeshBuilder.CarDetail };
         var shape = new CarShape(Color.FromHex(0xF2334A), Length: 4f, Width: 1.95f, BodyBottom: 0.26f, BodyTop: 0.8f, CabinTop: 1.22f, CabinFront: 0.45f, CabinRear: -1.2f, Slant: 1.1f);
         Sedan(b, shape);
         b.Surface = Surface.Glossy;
@@ -97,7 +97,7 @@ public static partial class CarArt
     /// <summary>A pickup truck: tall cab at the front, an open bed behind.</summary>
     public static ArtModel Car_2(ArtMaterials? materials = null)
     {
-        var b = new MeshBuilder();
+        var b = new MeshBuilder { Detail = MeshBuilder.CarDetail };
         var shape = new CarShape(Color.FromHex(0x2E8BFF), Length: 4.2f, Width: 1.96f, BodyBottom: 0.36f, BodyTop: 1f, CabinTop: 1.7f, CabinFront: 1.05f, CabinRear: -0.2f, Slant: 0.35f);
         Sedan(b, shape);
 

@@ -23,6 +23,7 @@ public sealed partial class MeshBuilder
         }
 
         ArgumentOutOfRangeException.ThrowIfLessThan(bevelSteps, 1);
+        bevelSteps = Divisions(bevelSteps, 1);
         var half = size * 0.5f;
         var radius = Math.Clamp(bevel, 0f, 0.999f * MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
         var inner = half - new Vector3(radius);

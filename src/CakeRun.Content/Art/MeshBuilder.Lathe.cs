@@ -36,7 +36,7 @@ public sealed partial class MeshBuilder
 
         using (Push(Matrix4x4.CreateScale(1f, 1f, radii.Z / radii.X) * Matrix4x4.CreateTranslation(center)))
         {
-            AddLathe(Vector3.Zero, Profiles.Ellipse(radii.X, radii.Y, rings), paint, segments);
+            AddLathe(Vector3.Zero, Profiles.Ellipse(radii.X, radii.Y, Divisions(rings, 3)), paint, segments);
         }
     }
 
@@ -53,7 +53,7 @@ public sealed partial class MeshBuilder
         var rotation = length > 1e-6f ? FromTo(Vector3.UnitY, axis / length) : Quaternion.Identity;
         using (Push(from, rotation))
         {
-            AddLathe(Vector3.Zero, Profiles.Capsule(radiusFrom, radiusTo, length, Math.Max(2, segments / 3)), paint, segments);
+            AddLathe(Vector3.Zero, Profiles.Capsule(radiusFrom, radiusTo, length, Math.Max(2, Divisions(segments, 6) / 3)), paint, segments);
         }
     }
 
@@ -84,6 +84,11 @@ public sealed partial class MeshBuilder
         if (pointColors is not null && pointColors.Count != profile.Count)
         {
             throw new ArgumentException("Give one colour per profile point.", nameof(pointColors));
+        }
+
+        if (swell is null)
+        {
+            segments = Divisions(segments, 6);
         }
 
         var count = profile.Count;

@@ -14,6 +14,8 @@ public sealed partial class MeshBuilder
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(tubeRadius);
         ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
         ArgumentOutOfRangeException.ThrowIfLessThan(sides, 3);
+        segments = Divisions(segments, 8);
+        sides = Divisions(sides, 5);
         var columns = segments + 1;
         var rows = sides + 1;
         var ids = new int[rows * columns];

@@ -33,6 +33,19 @@ public sealed partial class MeshBuilder
     /// <summary>The surface new triangles go to.</summary>
     public Surface Surface { get; set; }
 
+    /// <summary>
+    /// Scales how finely round surfaces are divided (1 as given). Models that stand on the track by the dozen use
+    /// <see cref="CrowdDetail"/>: at the size they are seen, the finer division only costs triangles. Shaped lathes
+    /// (ridges, drips) keep their division, which their shapes need.
+    /// </summary>
+    public float Detail { get; set; } = 1f;
+
+    /// <summary>The detail of models seen many at a time: cakes and cars.</summary>
+    public const float CrowdDetail = 0.6f;
+
+    /// <summary>Cars: boxes with one bevel step and coarser wheels read as cars at any size they are seen.</summary>
+    public const float CarDetail = 0.45f;
+
     public int VertexCount => positions.Count;
 
     /// <summary>Turns the normals of what is added now inward, so shapes face their inside (a sky dome, a room).</summary>
@@ -82,6 +95,10 @@ public sealed partial class MeshBuilder
     /// A triangle of three added vertices, turned to face the side their normals point to. Triangles without area
     /// (the tip of a cone, a pole of a sphere) are left out.
     /// </summary>
+    /// <summary><paramref name="count"/> divisions at this builder's detail, never fewer than <paramref name="least"/>.</summary>
+    private int Divisions(int count, int least) =>
+        Detail >= 1f ? count : Math.Max(Math.Min(least, count), (int)MathF.Round(count * Detail));
+
     public void AddTriangle(int a, int b, int c)
     {
         var pa = positions[a];

@@ -53,7 +53,7 @@ public class ModelTests
     [InlineData("Car_static_2")]
     [InlineData("Car_1")]
     [InlineData("Car_2")]
-    public void Car_IsCarSized_WithFourWheelsAndLights(string kind)
+    public void Car_IsCarSized_OneMeshWithTyresGlassAndLights(string kind)
     {
         var model = CarArt.Build(kind);
         var size = model.Bounds.Size;
@@ -62,13 +62,8 @@ public class ModelTests
         Assert.InRange(size.Z, 3.6f, 4.6f);
         Assert.InRange(model.Bounds.Min.Y, -0.02f, 0.02f);
         Assert.True(model.Bounds.Contains(model.Center));
-        string[] wheels = ["Wheel_FL", "Wheel_FR", "Wheel_RL", "Wheel_RR"];
-        foreach (var wheel in wheels)
-        {
-            Assert.Contains(model.Parts, p => p.Name == wheel);
-        }
-
-        var body = model.Parts[0].Mesh;
+        var body = Assert.Single(model.Parts).Mesh;
+        Assert.Contains(Surface.Matte, body.Surfaces);
         Assert.Contains(Surface.Glow, body.Surfaces);
         Assert.Contains(Surface.Glass, body.Surfaces);
     }
