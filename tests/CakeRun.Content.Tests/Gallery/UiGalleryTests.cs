@@ -100,7 +100,13 @@ public sealed class UiGalleryTests
         var ui = UiSystem.Of(scene);
         host.RunFor(1.5f);
         var walk = new LayoutWalk();
-        ui.Visit(ref walk);
+
+        // As many frames unmeasured first: the runtime compiles and caches on first runs, which is not the screens'.
+        for (var i = 0; i < 60; i++)
+        {
+            host.Step();
+            ui.Visit(ref walk);
+        }
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 60; i++)
