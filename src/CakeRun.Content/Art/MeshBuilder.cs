@@ -46,6 +46,10 @@ public sealed partial class MeshBuilder
     /// <summary>Cars: boxes with one bevel step and coarser wheels read as cars at any size they are seen.</summary>
     public const float CarDetail = 0.45f;
 
+    /// <summary><paramref name="count"/> divisions at this builder's detail, never fewer than <paramref name="least"/>.</summary>
+    private int Divisions(int count, int least) =>
+        Detail >= 1f ? count : Math.Max(Math.Min(least, count), (int)MathF.Round(count * Detail));
+
     public int VertexCount => positions.Count;
 
     /// <summary>Turns the normals of what is added now inward, so shapes face their inside (a sky dome, a room).</summary>
@@ -95,10 +99,6 @@ public sealed partial class MeshBuilder
     /// A triangle of three added vertices, turned to face the side their normals point to. Triangles without area
     /// (the tip of a cone, a pole of a sphere) are left out.
     /// </summary>
-    /// <summary><paramref name="count"/> divisions at this builder's detail, never fewer than <paramref name="least"/>.</summary>
-    private int Divisions(int count, int least) =>
-        Detail >= 1f ? count : Math.Max(Math.Min(least, count), (int)MathF.Round(count * Detail));
-
     public void AddTriangle(int a, int b, int c)
     {
         var pa = positions[a];

@@ -38,7 +38,7 @@ public abstract class FlyingSpawnerBase<TSelf, TItem> : AbstractService<TSelf>, 
     /// <summary>The runner, set in the scene.</summary>
     public SceneObject player { get; set; } = null!;
 
-    public List<TItem> List_Tort_fly { get; } = new(64);
+    public List<TItem> List_Tort_fly { get; } = new(MaxDrops);
 
     /// <summary>Seconds between two drops.</summary>
     protected abstract float CreateInterval { get; }
