@@ -16,8 +16,6 @@ public sealed partial class TweenRunner : ITweenDriver
     private readonly List<Tween> active = [];
     private readonly Dictionary<Type, Stack<Tween>> pools = [];
     private uint seeds;
-    private int reserved;
-    private bool reserving;
     private bool advancing;
 
     /// <summary>A runner with quadratic ease-out as its default ease.</summary>
@@ -101,9 +99,9 @@ public sealed partial class TweenRunner : ITweenDriver
     }
 
     /// <summary>
-    /// Makes <paramref name="count"/> tweens the way <paramref name="make"/> does and puts them straight into the pool,
-    /// unplayed and without their callbacks, so that as many of that kind can later play at once without making new
-    /// ones. Pooled objects call it as they are created, for the tweens they will play.
+    /// Makes <paramref name="count"/> tweens the way <paramref name="make"/> does and stops them at once, unplayed and
+    /// without their callbacks; the next step hands them to the pool. So that as many of that kind can later play at
+    /// once without making new ones, pooled objects call it as they are created, for the tweens they will play.
     /// </summary>
     public void Reserve(int count, Func<TweenRunner, TweenHandle> make)
     {
@@ -114,39 +112,24 @@ public sealed partial class TweenRunner : ITweenDriver
             throw new InvalidOperationException("Tweens cannot be reserved while the runner is advancing.");
         }
 
-        // New ones every time: renting from the pool would hand back what an earlier reservation put there.
+        // Listed until the next step, reservations made together hold distinct tweens and the play list grows to
+        // hold them all; a scene loaded again takes back what the last one reserved rather than adding more.
         var start = active.Count;
-        reserving = true;
-        try
+        for (var i = 0; i < count; i++)
         {
-            for (var i = 0; i < count; i++)
-            {
-                make(this);
-            }
-        }
-        finally
-        {
-            reserving = false;
+            make(this);
         }
 
         for (var i = start; i < active.Count; i++)
         {
-            var tween = active[i];
-            tween.Stop(complete: false);
-            Keep(tween);
+            active[i].Stop(complete: false);
         }
-
-        active.RemoveRange(start, active.Count - start);
-
-        // Room in the play list for every reserved tween playing at once beside what plays now.
-        reserved += count;
-        active.EnsureCapacity(active.Count + reserved);
     }
 
     internal T Rent<T>()
         where T : Tween, new()
     {
-        if (!reserving && pools.TryGetValue(typeof(T), out var pool) && pool.TryPop(out var recycled))
+        if (pools.TryGetValue(typeof(T), out var pool) && pool.TryPop(out var recycled))
         {
             recycled.Pooled = false;
             return (T)recycled;

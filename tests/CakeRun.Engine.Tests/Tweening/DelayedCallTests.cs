@@ -96,4 +96,18 @@ public class DelayedCallTests
         Assert.Equal(4, calls);
         Assert.Equal(5f, transform.LocalPosition.Y);
     }
+
+    [Fact]
+    public void ReservingAgain_AsAReloadedSceneDoes_TakesBackThePooledTweens()
+    {
+        var runner = new TweenRunner();
+        Func<TweenRunner, TweenHandle> make = static r => r.CallAfter(0.25f, static () => { });
+        runner.Reserve(4, make);
+        runner.Run(0.25f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        runner.Reserve(4, make);
+        runner.Run(0.25f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
