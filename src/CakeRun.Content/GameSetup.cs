@@ -10,17 +10,18 @@ using Foundation;
 namespace CakeRun.Content;
 
 /// <summary>
-/// What the whole game needs before its first scene: the data folder and the analytics log in the application
+/// What the whole game needs before its first scene: the data folder, the analytics log and the player's settings in the application
 /// scope, and the objects that outlive every scene (the scene loader and the loading screen).
 /// </summary>
 public static class GameSetup
 {
-    public static void Install(GameRuntime runtime, DataFolder dataFolder, IAnalyticsService? analytics = null)
+    public static void Install(GameRuntime runtime, DataFolder dataFolder, IAnalyticsService? analytics = null, PlayerSettings? settings = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(dataFolder);
         runtime.AppScope.Bind(dataFolder);
         runtime.AppScope.Bind(analytics ?? new JsonLinesAnalytics(dataFolder, runtime.WallClock));
+        runtime.AppScope.Bind(settings ?? PlayerSettings.Load(dataFolder));
 
         var persistent = runtime.Persistent;
         persistent.Create("Scene loader").Add(new SceneManager());
