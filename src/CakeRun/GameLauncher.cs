@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using CakeRun.Content;
 using CakeRun.Engine.Desktop;
 using CakeRun.Engine.Desktop.Platform;
@@ -98,8 +99,18 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         }
     }
 
-    /// <summary>The pointer script of <c>--input-script</c>; the command line has already checked that it reads.</summary>
-    internal static ScriptedPointer ReadScript(string path) => ScriptedPointer.Parse(File.ReadAllText(path));
+    /// <summary>A pointer script is a few lines a step; anything larger is not one and is not read.</summary>
+    public const int MaxScriptBytes = 4 * 1024 * 1024;
+
+    /// <summary>
+    /// The pointer script of <c>--input-script</c>, from a regular file of at most <see cref="MaxScriptBytes"/>;
+    /// the command line has already checked that it reads.
+    /// </summary>
+    internal static ScriptedPointer ReadScript(string path)
+    {
+        ReadOnlySpan<byte> text = RegularFile.ReadAllBytes(path, MaxScriptBytes, followLinks: true);
+        return ScriptedPointer.Parse(Encoding.UTF8.GetString(text.StartsWith(Encoding.UTF8.Preamble) ? text[3..] : text));
+    }
 
     private void PrintStats(FrameStats? stats)
     {

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Formats.Nrbf;
 using System.Reflection.Metadata;
+using CakeRun.Engine.Storage;
 
 namespace Foundation;
 
@@ -13,8 +14,8 @@ public static partial class DataMainFile
     };
 
     /// <summary>
-    /// Reads the save at <paramref name="path"/>. Any failure (missing, too large, unreadable, undecodable,
-    /// not a table of our key and value types) gives false.
+    /// Reads the save at <paramref name="path"/>. Any failure (missing, not a regular file, too large, unreadable,
+    /// undecodable, not a table of our key and value types) gives false.
     /// </summary>
     public static bool TryReadFile(string path, [NotNullWhen(true)] out Dictionary<DataMainPeremen, DataMainManager.ST>? bd)
     {
@@ -23,19 +24,9 @@ public static partial class DataMainFile
         byte[] data;
         try
         {
-            if (!File.Exists(path))
-            {
-                return false;
-            }
-
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-            if (stream.Length > MaxFileBytes)
-            {
-                return false;
-            }
-
-            data = new byte[stream.Length];
-            stream.ReadExactly(data);
+            // Only a regular file of the save's size is opened: a named pipe there would block, a device never end.
+            // The store writes its files itself, so a link in their place is not one of them.
+            data = RegularFile.ReadAllBytes(path, MaxFileBytes, followLinks: false);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
