@@ -67,13 +67,21 @@ public static partial class DataMainFile
             return false;
         }
 
-        var table = new Dictionary<DataMainPeremen, DataMainManager.ST>();
-
-        // Version, comparer and bucket count are the runtime's bookkeeping; only the pairs carry data.
-        // A dictionary that never held an entry has no pairs member at all.
-        if (dictionary.HasMember(PairsMember) && dictionary.GetRawValue(PairsMember) is { } pairsValue)
+        // The members the runtime's own reader needs, as it needs them: a damaged name means a damaged file, which
+        // must send the store on to an older one rather than read as an empty table. Version and comparer are its
+        // bookkeeping; a table that never held an entry has no buckets and no pairs member at all.
+        if (!dictionary.HasMember(VersionMember) || !dictionary.HasMember(ComparerMember)
+            || !dictionary.HasMember(HashSizeMember) || dictionary.GetRawValue(HashSizeMember) is not int hashSize || hashSize < 0)
         {
-            if (pairsValue is not SZArrayRecord<SerializationRecord> pairs || pairs.Length > MaxEntries)
+            return false;
+        }
+
+        var table = new Dictionary<DataMainPeremen, DataMainManager.ST>();
+        if (hashSize > 0)
+        {
+            if (!dictionary.HasMember(PairsMember)
+                || dictionary.GetRawValue(PairsMember) is not SZArrayRecord<SerializationRecord> pairs
+                || pairs.Length > MaxEntries)
             {
                 return false;
             }
