@@ -62,6 +62,23 @@ public static class GameCommandLine
             }
         });
 
+        dataDir.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is not { } path)
+            {
+                return;
+            }
+
+            try
+            {
+                _ = new Engine.Storage.DataFolder(path);
+            }
+            catch (Exception e) when (e is ArgumentException or IOException or NotSupportedException)
+            {
+                result.AddError($"--data-dir takes a folder path, not '{path}'");
+            }
+        });
+
         font.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<string?>() is { } path && !File.Exists(path))
