@@ -44,7 +44,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
 
     private int RunWindow(GameOptions options, SceneList scenes, DataFolder dataFolder, FrameStats? stats)
     {
-        // Raylib ends the process when it finds no display, so look first.
+        // The window layer crashes the process when it finds no display, so look first.
         if (!DisplayProbe.TryFindDisplay(out var problem))
         {
             error.WriteLine("cakerun: " + problem);
@@ -61,6 +61,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
             ScreenshotPath = options.Screenshot is { } path ? Path.GetFullPath(path) : null,
             FontPath = options.Font,
             Fullscreen = options.Fullscreen,
+            WindowFailed = line => error.WriteLine("cakerun: " + line),
         };
 
         // The host binds the font's measures, so the scene starts after it and its labels lay out with them.

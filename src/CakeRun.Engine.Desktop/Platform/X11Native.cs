@@ -2,16 +2,17 @@ using System.Runtime.InteropServices;
 
 namespace CakeRun.Engine.Desktop.Platform;
 
-/// <summary>Just enough of Xlib to see whether the X server named by DISPLAY answers.</summary>
+/// <summary>Just enough of Xlib to see whether an X server answers.</summary>
 internal static partial class X11Native
 {
     private const string Library = "libX11.so.6";
 
-    public static X11Probe CanOpenDisplay()
+    /// <summary>Connects to the X server named <paramref name="name"/> (a DISPLAY value) and hangs up again.</summary>
+    public static X11Probe CanOpenDisplay(string name)
     {
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
+            var display = XOpenDisplay(name);
             if (display == IntPtr.Zero)
             {
                 return X11Probe.Refused;
@@ -30,8 +31,8 @@ internal static partial class X11Native
         }
     }
 
-    [LibraryImport(Library)]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
+    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string name);
 
     [LibraryImport(Library)]
     private static partial int XCloseDisplay(IntPtr display);

@@ -1,16 +1,17 @@
 using System.Diagnostics;
 
-namespace CakeRun.Tests.Support;
+namespace CakeRun.TestSupport;
 
 /// <summary>
-/// An X display for window tests: the one in DISPLAY when there is one, otherwise an Xvfb server started on a
-/// free display number (Xvfb picks it and reports it through -displayfd) and stopped again on dispose.
+/// A virtual X display of the test's own: an Xvfb server started on a display number that Xvfb itself finds free
+/// and reports through -displayfd, stopped again on dispose. A display in DISPLAY is never used: another program
+/// could hold the same number, stop its server or fill its screen, and the test would fail for it.
 /// </summary>
 internal sealed class XDisplay : IDisposable
 {
-    private readonly Process? server;
+    private readonly Process server;
 
-    private XDisplay(string name, Process? server)
+    private XDisplay(string name, Process server)
     {
         Name = name;
         this.server = server;
@@ -19,29 +20,31 @@ internal sealed class XDisplay : IDisposable
     /// <summary>The value for DISPLAY.</summary>
     public string Name { get; }
 
-    /// <summary>Whether a display can be had here at all: DISPLAY is set or Xvfb is on the PATH.</summary>
-    public static bool IsAvailable => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || FindXvfb() is not null;
+    /// <summary>Whether a display can be had here: Xvfb is on the PATH.</summary>
+    public static bool IsAvailable => FindXvfb() is not null;
 
     /// <summary>CI sets CI=true; there a missing display is a failure, not a reason to skip.</summary>
     public static bool IsRequired => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 
-    public static XDisplay Open()
+    /// <summary>The environment for a child process that should draw on this display and on no other.</summary>
+    public Dictionary<string, string?> ChildEnvironment() => new()
     {
-        var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
-        {
-            return new XDisplay(existing, null);
-        }
+        ["DISPLAY"] = Name,
+        ["WAYLAND_DISPLAY"] = null,
+    };
 
+    /// <summary>Starts a server; <paramref name="extraArguments"/> go to Xvfb (such as "-extension", "GLX" to take OpenGL away).</summary>
+    public static XDisplay Open(params string[] extraArguments)
+    {
         var xvfb = FindXvfb();
-        Assert.True(xvfb is not null, "no display: DISPLAY is unset and Xvfb is not installed (apt-get install xvfb)");
+        Assert.True(xvfb is not null, "no display: Xvfb is not installed (apt-get install xvfb)");
         var start = new ProcessStartInfo(xvfb)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        foreach (var arg in (string[])["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", .. extraArguments])
         {
             start.ArgumentList.Add(arg);
         }
@@ -59,19 +62,19 @@ internal sealed class XDisplay : IDisposable
         return new XDisplay(":" + line.Result!.Trim(), process);
     }
 
-    public void Dispose()
+    /// <summary>Stops the server now, leaving its number to whoever takes it next.</summary>
+    public void Stop()
     {
-        if (server is null)
-        {
-            return;
-        }
-
         if (!server.HasExited)
         {
             server.Kill();
             server.WaitForExit(5000);
         }
+    }
 
+    public void Dispose()
+    {
+        Stop();
         server.Dispose();
     }
 
