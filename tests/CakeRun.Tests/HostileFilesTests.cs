@@ -88,6 +88,42 @@ public sealed class HostileFilesTests : IDisposable
         Assert.Contains("skipped 1 line", line, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("link to a file elsewhere")]
+    public void AnalyticsReports_AreNotWrittenThroughWhatIsNotTheLog_AndPlayGoesOn(string kind)
+    {
+        var log = Path.Combine(folder, JsonLinesAnalytics.FileName);
+        var elsewhere = Path.Combine(folder, "elsewhere.txt");
+        if (kind == "pipe")
+        {
+            UnixFiles.MakeFifo(log);
+        }
+        else
+        {
+            File.WriteAllText(elsewhere, "someone else's");
+            File.CreateSymbolicLink(log, elsewhere);
+        }
+
+        var analytics = new JsonLinesAnalytics(new Engine.Storage.DataFolder(folder), new Engine.Time.SystemWallClock());
+        var sink = new Engine.Diagnostics.ListLogSink();
+        using (Engine.Diagnostics.Log.Capture(sink))
+        {
+            UnixFiles.Within(Limit, log, () =>
+            {
+                analytics.GameStarted("1");
+                analytics.GameFinished(true, 10);
+                return 0;
+            });
+        }
+
+        Assert.Single(sink.Lines);
+        if (kind != "pipe")
+        {
+            Assert.Equal("someone else's", File.ReadAllText(elsewhere));
+        }
+    }
+
     private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     private static (int Code, string Output, string Error) Run(params string[] args)
