@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace CakeRun.TestSupport;
 
 /// <summary>
-/// A virtual X display of the test's own: an Xvfb server started on a display number that Xvfb itself finds free
-/// and reports through -displayfd, stopped again on dispose. A display in DISPLAY is never used: another program
+/// A virtual X display of the test's own: an Xvfb server on a display number no other server holds, reported through
+/// -displayfd when the server is ready, stopped again on dispose. A display in DISPLAY is never used: another program
 /// could hold the same number, stop its server or fill its screen, and the test would fail for it.
 /// </summary>
 internal sealed class XDisplay : IDisposable
@@ -38,34 +38,66 @@ internal sealed class XDisplay : IDisposable
     {
         var xvfb = FindXvfb();
         Assert.True(xvfb is not null, "no display: Xvfb is not installed (apt-get install xvfb)");
+        var failures = new List<string>();
+        for (var attempt = 0; attempt < 5; attempt++)
+        {
+            if (TryStart(xvfb, extraArguments, failures) is { } display)
+            {
+                return display;
+            }
+        }
+
+        Assert.Fail("Xvfb did not start: " + string.Join(" | ", failures));
+        return null!;
+    }
+
+    /// <summary>
+    /// One try on a number picked at random far above the ones that servers searching upward from 0 (Xvfb's own
+    /// search) and from 99 (xvfb-run -a) take on a shared machine; a number already served makes Xvfb exit, and
+    /// the next try picks another. Xvfb reports the number through -displayfd once it accepts connections.
+    /// </summary>
+    private static XDisplay? TryStart(string xvfb, string[] extraArguments, List<string> failures)
+    {
+        var number = Random.Shared.Next(1000, 59000);
         var start = new ProcessStartInfo(xvfb)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in (string[])["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", .. extraArguments])
+        foreach (var arg in (string[])[":" + number, "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", .. extraArguments])
         {
             start.ArgumentList.Add(arg);
         }
 
         var process = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
-        _ = process.StandardError.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
         var line = process.StandardOutput.ReadLineAsync();
-        if (!line.Wait(TimeSpan.FromSeconds(20)) || string.IsNullOrWhiteSpace(line.Result))
+        if (line.Wait(TimeSpan.FromSeconds(20)) && line.Result?.Trim() == number.ToString(System.Globalization.CultureInfo.InvariantCulture))
         {
-            process.Kill();
-            process.Dispose();
-            Assert.Fail("Xvfb started but reported no display number");
+            return new XDisplay(":" + number, process);
         }
 
-        return new XDisplay(":" + line.Result!.Trim(), process);
+        var display = new XDisplay(":" + number, process);
+        display.Dispose();
+        failures.Add($":{number}: {(errors.Wait(TimeSpan.FromSeconds(5)) ? errors.Result.ReplaceLineEndings(" ").Trim() : "no answer")}");
+        return null;
     }
 
-    /// <summary>Stops the server now, leaving its number to whoever takes it next.</summary>
+    /// <summary>Stops the server, asking first so that it takes its sockets with it.</summary>
     public void Stop()
     {
-        if (!server.HasExited)
+        if (server.HasExited)
+        {
+            return;
+        }
+
+        using (var term = Process.Start("kill", ["-TERM", server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        {
+            term.WaitForExit();
+        }
+
+        if (!server.WaitForExit(5000))
         {
             server.Kill();
             server.WaitForExit(5000);
