@@ -47,14 +47,24 @@ public sealed class DesktopHost : IDisposable
     /// Throws <see cref="DesktopHostException"/> when there is no display; when the window layer fails to start after
     /// all, the process ends with exit code 1 (see <see cref="DesktopSettings.WindowFailed"/>).
     /// </summary>
-    public void Run()
+    /// <param name="display">The display check's connection, if the caller made the check; released once the window is open.</param>
+    public void Run(DisplayConnection? display = null)
     {
-        if (!DisplayProbe.TryFindDisplay(out var problem))
+        if (display is null && !DisplayProbe.TryHoldDisplay(out display, out var problem))
         {
+            display.Dispose();
             throw new DesktopHostException(problem);
         }
 
-        OpenWindow();
+        try
+        {
+            OpenWindow();
+        }
+        finally
+        {
+            display!.Dispose();
+        }
+
         try
         {
             Loop();

@@ -44,13 +44,23 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
 
     private int RunWindow(GameOptions options, SceneList scenes, DataFolder dataFolder, FrameStats? stats)
     {
-        // The window layer crashes the process when it finds no display, so look first.
-        if (!DisplayProbe.TryFindDisplay(out var problem))
+        // The window layer crashes the process when it finds no display, so look first, and hold on to the display
+        // until the window is open.
+        if (!DisplayProbe.TryHoldDisplay(out var display, out var problem))
         {
+            display.Dispose();
             error.WriteLine("cakerun: " + problem);
             return NoWindow;
         }
 
+        using (display)
+        {
+            return RunOnDisplay(options, scenes, dataFolder, stats, display);
+        }
+    }
+
+    private int RunOnDisplay(GameOptions options, SceneList scenes, DataFolder dataFolder, FrameStats? stats, DisplayConnection display)
+    {
         var runtime = new GameRuntime(scenes);
         GameSetup.Install(runtime, dataFolder);
         var settings = new DesktopSettings
@@ -74,7 +84,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
 
         try
         {
-            host.Run();
+            host.Run(display);
         }
         catch (DesktopHostException e)
         {

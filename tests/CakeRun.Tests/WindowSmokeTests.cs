@@ -82,6 +82,26 @@ public class WindowSmokeTests
         Assert.Contains("GLX", line, StringComparison.Ordinal);
     }
 
+    [WindowFact]
+    public void Window_OpensOnAServerThatEndsWithItsLastClient_SinceTheDisplayCheckHoldsOnUntilThen()
+    {
+        // A bare X server resets when its last client leaves, and a window opened meanwhile fails: a display check
+        // that hung up before the window connected left the server clientless for that moment.
+        using var display = XDisplay.OpenEndingWithItsLastClient();
+        var shot = Path.Combine(Path.GetTempPath(), $"cakerun-held-{Guid.NewGuid():N}.png");
+        try
+        {
+            var run = GameProcess.Run(["--frames", "3", "--size", "320x240", "--screenshot", shot], display.ChildEnvironment());
+
+            Assert.True(run.ExitCode == 0, run.ToString());
+            Assert.True(File.Exists(shot), "no screenshot was written");
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
     private static void AssertRichPicture(PngImage image)
     {
         var counts = new Dictionary<uint, int>();

@@ -6,21 +6,28 @@ namespace CakeRun.Engine.Desktop.Platform;
 /// </summary>
 public static class DisplayProbe
 {
-    /// <summary>True when a display is reachable; otherwise <paramref name="problem"/> says what is missing.</summary>
-    public static bool TryFindDisplay(out string problem)
+    /// <summary>
+    /// True when a display is reachable; otherwise <paramref name="problem"/> says what is missing. The connection made
+    /// to find out is held in <paramref name="connection"/> until it is disposed, which should be once the window is open.
+    /// </summary>
+    public static bool TryHoldDisplay(out DisplayConnection connection, out string problem)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
             // Windows and macOS always have a desktop session when a user can start the game.
+            connection = new DisplayConnection(IntPtr.Zero);
             problem = string.Empty;
             return true;
         }
 
-        return TryFindUnixDisplay(
+        var held = IntPtr.Zero;
+        var found = TryFindUnixDisplay(
             Environment.GetEnvironmentVariable("DISPLAY"),
             Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"),
-            X11Native.CanOpenDisplay,
+            name => X11Native.TryOpen(name, out held),
             out problem);
+        connection = new DisplayConnection(held);
+        return found;
     }
 
     /// <summary>

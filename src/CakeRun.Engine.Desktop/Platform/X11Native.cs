@@ -10,16 +10,19 @@ internal static partial class X11Native
     /// <summary>Connects to the X server named <paramref name="name"/> (a DISPLAY value) and hangs up again.</summary>
     public static X11Probe CanOpenDisplay(string name)
     {
+        var probe = TryOpen(name, out var connection);
+        Close(connection);
+        return probe;
+    }
+
+    /// <summary>Connects to the X server named <paramref name="name"/>; the connection is the caller's to <see cref="Close"/>.</summary>
+    public static X11Probe TryOpen(string name, out IntPtr connection)
+    {
+        connection = IntPtr.Zero;
         try
         {
-            var display = XOpenDisplay(name);
-            if (display == IntPtr.Zero)
-            {
-                return X11Probe.Refused;
-            }
-
-            _ = XCloseDisplay(display);
-            return X11Probe.Opened;
+            connection = XOpenDisplay(name);
+            return connection == IntPtr.Zero ? X11Probe.Refused : X11Probe.Opened;
         }
         catch (DllNotFoundException)
         {
@@ -28,6 +31,14 @@ internal static partial class X11Native
         catch (EntryPointNotFoundException)
         {
             return X11Probe.LibraryMissing;
+        }
+    }
+
+    public static void Close(IntPtr connection)
+    {
+        if (connection != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(connection);
         }
     }
 

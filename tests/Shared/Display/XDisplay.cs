@@ -33,8 +33,16 @@ internal sealed class XDisplay : IDisposable
         ["WAYLAND_DISPLAY"] = null,
     };
 
-    /// <summary>Starts a server; <paramref name="extraArguments"/> go to Xvfb (such as "-extension", "GLX" to take OpenGL away).</summary>
-    public static XDisplay Open(params string[] extraArguments)
+    /// <summary>
+    /// Starts a server that never resets (a bare server resets whenever its last client leaves, and a client connecting
+    /// meanwhile fails); <paramref name="extraArguments"/> go to Xvfb (such as "-extension", "GLX" to take OpenGL away).
+    /// </summary>
+    public static XDisplay Open(params string[] extraArguments) => Start(["-noreset", .. extraArguments]);
+
+    /// <summary>A server that ends as soon as it has no client left, to show who holds it when.</summary>
+    public static XDisplay OpenEndingWithItsLastClient() => Start(["-terminate"]);
+
+    private static XDisplay Start(string[] extraArguments)
     {
         var xvfb = FindXvfb();
         Assert.True(xvfb is not null, "no display: Xvfb is not installed (apt-get install xvfb)");
