@@ -44,16 +44,27 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Opens the window and runs until it is closed or the frame limit is reached.
-    /// Throws <see cref="DesktopHostException"/> when there is no display or the window cannot be made.
+    /// Throws <see cref="DesktopHostException"/> when there is no display; when the window layer fails to start after
+    /// all, the process ends with exit code 1 (see <see cref="DesktopSettings.WindowFailed"/>).
     /// </summary>
-    public void Run()
+    /// <param name="display">The display check's connection, if the caller made the check; released once the window is open.</param>
+    public void Run(DisplayConnection? display = null)
     {
-        if (!DisplayProbe.TryFindDisplay(out var problem))
+        if (display is null && !DisplayProbe.TryHoldDisplay(out display, out var problem))
         {
+            display.Dispose();
             throw new DesktopHostException(problem);
         }
 
-        OpenWindow();
+        try
+        {
+            OpenWindow();
+        }
+        finally
+        {
+            display!.Dispose();
+        }
+
         try
         {
             Loop();
@@ -75,7 +86,9 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: screenshots of the same frame come out the same.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        WindowStartGuard.Arm(settings.WindowFailed ?? (line => Console.Error.WriteLine(line)));
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        WindowStartGuard.Disarm();
         if (!Raylib.IsWindowReady())
         {
             throw new DesktopHostException("could not open a window (no usable OpenGL 3.3 display?)");

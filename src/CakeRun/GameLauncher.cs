@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using CakeRun.Content;
 using CakeRun.Engine.Desktop;
 using CakeRun.Engine.Desktop.Platform;
@@ -43,13 +44,23 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
 
     private int RunWindow(GameOptions options, SceneList scenes, DataFolder dataFolder, FrameStats? stats)
     {
-        // Raylib ends the process when it finds no display, so look first.
-        if (!DisplayProbe.TryFindDisplay(out var problem))
+        // The window layer crashes the process when it finds no display, so look first, and hold on to the display
+        // until the window is open.
+        if (!DisplayProbe.TryHoldDisplay(out var display, out var problem))
         {
+            display.Dispose();
             error.WriteLine("cakerun: " + problem);
             return NoWindow;
         }
 
+        using (display)
+        {
+            return RunOnDisplay(options, scenes, dataFolder, stats, display);
+        }
+    }
+
+    private int RunOnDisplay(GameOptions options, SceneList scenes, DataFolder dataFolder, FrameStats? stats, DisplayConnection display)
+    {
         var runtime = new GameRuntime(scenes);
         GameSetup.Install(runtime, dataFolder);
         var settings = new DesktopSettings
@@ -60,6 +71,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
             ScreenshotPath = options.Screenshot is { } path ? Path.GetFullPath(path) : null,
             FontPath = options.Font,
             Fullscreen = options.Fullscreen,
+            WindowFailed = line => error.WriteLine("cakerun: " + line),
         };
 
         // The host binds the font's measures, so the scene starts after it and its labels lay out with them.
@@ -72,7 +84,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
 
         try
         {
-            host.Run();
+            host.Run(display);
         }
         catch (DesktopHostException e)
         {
@@ -98,8 +110,18 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         }
     }
 
-    /// <summary>The pointer script of <c>--input-script</c>; the command line has already checked that it reads.</summary>
-    internal static ScriptedPointer ReadScript(string path) => ScriptedPointer.Parse(File.ReadAllText(path));
+    /// <summary>A pointer script is a few lines a step; anything larger is not one and is not read.</summary>
+    public const int MaxScriptBytes = 4 * 1024 * 1024;
+
+    /// <summary>
+    /// The pointer script of <c>--input-script</c>, from a regular file of at most <see cref="MaxScriptBytes"/>;
+    /// the command line has already checked that it reads.
+    /// </summary>
+    internal static ScriptedPointer ReadScript(string path)
+    {
+        ReadOnlySpan<byte> text = RegularFile.ReadAllBytes(path, MaxScriptBytes, followLinks: true);
+        return ScriptedPointer.Parse(Encoding.UTF8.GetString(text.StartsWith(Encoding.UTF8.Preamble) ? text[3..] : text));
+    }
 
     private void PrintStats(FrameStats? stats)
     {

@@ -136,7 +136,7 @@ public sealed class GameManager : AbstractService<GameManager>, IOnTouchBegin
 
     private void MoveDifficulty(float change)
     {
-        var value = dataMainManager.GetDataMain(DataMainPeremen.secondCreateEnemy).AsFloat;
+        var value = SavedDifficulty.Read(dataMainManager);
         dataMainManager.SetDataMain(DataMainPeremen.secondCreateEnemy, Math.Clamp(value + change, 0.5f, 1.5f), false);
     }
 }

@@ -79,14 +79,10 @@ public sealed class SceneManager : AbstractService<ISceneManager>, ISceneManager
                 observer.Do();
             }
 
+            // A load the engine refuses (it logs why) still ends with the end phase, so the screen uncovers.
             var started = startLoad();
             operation = started;
-            if (started is null)
-            {
-                yield break;
-            }
-
-            while (!started.IsDone)
+            while (started is { IsDone: false })
             {
                 yield return null;
                 foreach (var observer in OnSceneLoadProgress.Enumerate())

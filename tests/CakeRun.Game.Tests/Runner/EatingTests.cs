@@ -81,6 +81,24 @@ public class EatingTests
         Assert.Single(level.Get<TextManager>().ListText);
     }
 
+    [Fact]
+    public void RunnerAlreadyAtTheMaximum_BeforeTheFirstTouch_LosesWithinAFrameOfTheTouch()
+    {
+        using var level = LevelHost.StartLevel("Level1");
+        level.ClearTrack();
+        level.Ves.MainVes = 45f;
+        level.Ves.Set_NewVes();
+
+        // Every frame asks for a loss 2 s later; those falling due before the touch are refused.
+        level.RunFor(3.3f);
+        Assert.Equal(GameManager.StatusGame.beginScena, level.Game.statusGame);
+
+        level.Press();
+        level.Step();
+
+        Assert.Equal(GameManager.StatusGame.Lost, level.Game.statusGame);
+    }
+
     private static void AssertOnlyVariantShown(CakeRun.Game.Runner.PlayerMesh mesh)
     {
         Assert.All(mesh.objectsVes_1, o => Assert.Equal(mesh.VES == 1, o.ActiveSelf));

@@ -85,6 +85,42 @@ public sealed class SceneManagerTests
     }
 
     [Fact]
+    public void LoadTheEngineRefuses_StillEndsWithTheEndPhase_SoTheScreenUncovers()
+    {
+        var sink = new ListLogSink();
+        using var capture = Log.Capture(sink);
+        var world = new LoaderWorld();
+        var screen = new GateObserver("A", world.Journal);
+        world.Observe(screen);
+
+        // Someone else's load is running in the engine when the loader's turn comes.
+        world.Host.Runtime.BeginLoad("Level");
+        world.Manager.LoadSceneAsync("Begin");
+        screen.OpenBegin();
+        world.Host.Step();
+
+        Assert.Contains("A end", world.Journal);
+        screen.OpenEnd();
+        world.Host.RunUntil(() => !world.Manager.IsLoading, 2f);
+        Assert.False(world.Manager.IsLoading);
+        Assert.Contains(sink.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("refused", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void LoadRoutineStoppedMidway_LeavesTheLoaderFreeForTheNextLoad()
+    {
+        var world = new LoaderWorld();
+        var screen = new GateObserver("A", world.Journal);
+        world.Observe(screen);
+        world.Manager.LoadSceneAsync("Level");
+        Assert.True(world.Manager.IsLoading);
+
+        world.Host.Runtime.LoadingRoutines.StopAll();
+
+        Assert.False(world.Manager.IsLoading);
+    }
+
+    [Fact]
     public void LoaderLivesWithTheApplication_AndLevelScenesFindIt()
     {
         var world = new LoaderWorld();

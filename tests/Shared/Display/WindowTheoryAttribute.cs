@@ -1,6 +1,6 @@
-namespace CakeRun.Tests.Support;
+namespace CakeRun.TestSupport;
 
-/// <summary>A table of cases that each open a real window; skipped like <see cref="WindowFactAttribute"/>.</summary>
+/// <summary>A table of cases that each open a real window on a display of their own; skipped like <see cref="WindowFactAttribute"/>.</summary>
 [AttributeUsage(AttributeTargets.Method)]
 internal sealed class WindowTheoryAttribute : TheoryAttribute
 {
@@ -8,7 +8,7 @@ internal sealed class WindowTheoryAttribute : TheoryAttribute
     {
         if (!XDisplay.IsAvailable && !XDisplay.IsRequired)
         {
-            Skip = "no X display and no Xvfb here";
+            Skip = "Xvfb is not installed here";
         }
     }
 }

@@ -1,4 +1,4 @@
-namespace CakeRun.Tests.Support;
+namespace CakeRun.TestSupport;
 
 /// <summary>Window tests run one after another: servers started at the same moment can pick the same display.</summary>
 [CollectionDefinition(Collection, DisableParallelization = true)]

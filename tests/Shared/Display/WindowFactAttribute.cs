@@ -1,7 +1,7 @@
-namespace CakeRun.Tests.Support;
+namespace CakeRun.TestSupport;
 
 /// <summary>
-/// A test that opens a real window. Without any display it is skipped, except under CI (CI=true), where it runs
+/// A test that opens a real window on a virtual display of its own. Without Xvfb it is skipped, except under CI (CI=true), where it runs
 /// and fails: a smoke test that silently passes where nothing could be drawn proves nothing.
 /// </summary>
 [AttributeUsage(AttributeTargets.Method)]
@@ -11,7 +11,7 @@ internal sealed class WindowFactAttribute : FactAttribute
     {
         if (!XDisplay.IsAvailable && !XDisplay.IsRequired)
         {
-            Skip = "no X display and no Xvfb here";
+            Skip = "Xvfb is not installed here";
         }
     }
 }
