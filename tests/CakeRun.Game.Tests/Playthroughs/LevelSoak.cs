@@ -38,6 +38,10 @@ internal sealed class LevelSoak
     /// <summary>How many levels the build list cycles through.</summary>
     public int LevelCount { get; private set; }
 
+    /// <summary>
+    /// Plays for at least <paramref name="simulated"/> and until every level of the list has been played and the
+    /// first one has come up again, so that each level is seen more than once however long the list.
+    /// </summary>
     public void Run(TimeSpan simulated)
     {
         using var level = LevelHost.StartFromTitle(realAnalytics: true);
@@ -53,7 +57,7 @@ internal sealed class LevelSoak
         double Simulated() => (level.Host.FramesRun - startFrame) * (double)frameTime;
 
         var lostBefore = false;
-        while (Simulated() < simulated.TotalSeconds)
+        while (Simulated() < simulated.TotalSeconds || level.ReadSave().GetDataMain(DataMainPeremen.nLevel).AsInt <= LevelCount + 1)
         {
             Starts.Add(Measure(level, Simulated(), objectsAtStart));
             var workingSet = Environment.WorkingSet;
@@ -68,7 +72,7 @@ internal sealed class LevelSoak
             }
 
             // A level lost once is won by hand early the next time, so every level of the list comes round.
-            Play(level, lostBefore ? 3f : AttemptSeconds);
+            Play(level, lostBefore ? 1f : AttemptSeconds, mayLose: !lostBefore);
             Attempts++;
             lostBefore = level.Game.statusGame == GameManager.StatusGame.Lost;
             if (lostBefore)
@@ -89,7 +93,7 @@ internal sealed class LevelSoak
         PeakWorkingSet = (firstPeak, lastPeak);
     }
 
-    private void Play(LevelHost level, float seconds)
+    private void Play(LevelHost level, float seconds, bool mayLose)
     {
         level.Press();
         for (var played = 0f; played < seconds && level.Game.statusGame == GameManager.StatusGame.Game; played += 0.5f)
@@ -100,7 +104,7 @@ internal sealed class LevelSoak
 
         if (level.Game.statusGame is GameManager.StatusGame.Game or GameManager.StatusGame.Twist)
         {
-            if (random.Next(4) == 0)
+            if (mayLose && random.Next(4) == 0)
             {
                 level.Game.Lost();
             }
