@@ -19,6 +19,7 @@ public sealed class Canvas : Component, IFrameHook
     private Vector2 appliedScreen;
     private Vector2 appliedReference;
     private float scaleFactor = 1f;
+    private bool turnsWithWindow;
     private Vector2 size = DefaultReferenceResolution;
     private RectTransform? rect;
     private UiSystem? system;
@@ -56,6 +57,20 @@ public sealed class Canvas : Component, IFrameHook
     }
 
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.Overlay;
+
+    /// <summary>
+    /// In a window that is wider than tall, lay the reference resolution on its side, so content anchored to the
+    /// edges (a HUD) keeps the size it has in portrait instead of shrinking to fit the portrait height.
+    /// </summary>
+    public bool TurnsWithWindow
+    {
+        get => turnsWithWindow;
+        set
+        {
+            turnsWithWindow = value;
+            appliedScreen = default;
+        }
+    }
 
     /// <summary>The camera a <see cref="CanvasRenderMode.Camera"/> canvas draws through.</summary>
     public Camera? Camera { get; set; }
@@ -117,8 +132,14 @@ public sealed class Canvas : Component, IFrameHook
 
         appliedScreen = screen;
         appliedReference = referenceResolution;
-        scaleFactor = ComputeScaleFactor(screen, referenceResolution);
-        size = screen.X > 0f && screen.Y > 0f ? screen / scaleFactor : referenceResolution;
+        var reference = referenceResolution;
+        if (turnsWithWindow && (screen.X > screen.Y) != (reference.X > reference.Y))
+        {
+            reference = new Vector2(reference.Y, reference.X);
+        }
+
+        scaleFactor = ComputeScaleFactor(screen, reference);
+        size = screen.X > 0f && screen.Y > 0f ? screen / scaleFactor : reference;
 
         // The canvas sits at the screen's lower-left corner, one canvas unit being scaleFactor pixels.
         var t = Transform;
