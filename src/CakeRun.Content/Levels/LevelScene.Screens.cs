@@ -32,7 +32,6 @@ public sealed partial class LevelScene
     {
         // The bottom state keeps order 0; the states pushed over it draw above it in stack order.
         var canvas = Ui.Canvas(parts.Scene, parts.Play.Transform, "Hud", 0);
-        LevelScreens.AddToHud(canvas, parts.Follower, Plan.StartDistance, parts.FinishDistance);
         var level = Ui.Label(canvas, "Level", "1 Level", Ui.TopLeft, new Vector2(190f, -110f), new Vector2(340f, 110f), 64f, Color.White);
         level.Object.Add(new UI_nLevel());
 
@@ -53,15 +52,17 @@ public sealed partial class LevelScene
             Ui.Label(dial, "Unit", "lb", Ui.Center, new Vector2(0f, -95f), new Vector2(120f, 60f), 44f, Ink);
             parts.Ves!.Rect_ui_ves = needle;
         }
+
+        LevelScreens.AddToHud(canvas, parts.Follower, Plan.StartDistance, parts.FinishDistance);
     }
 
     private void BuildBeginScreen(LevelParts parts)
     {
         var canvas = Ui.Canvas(parts.Scene, parts.Begin.Transform, "Begin screen", 20);
-        Ui.Label(canvas, "Title", parts.IsEating ? "Mind the cakes!" : "Cross the road!", Ui.Center, new Vector2(0f, 520f), new Vector2(1000f, 160f), 104f, Color.White);
+        Ui.Label(canvas, "Title", parts.IsEating ? "Mind the cakes!" : "Cross the road!", Ui.Center, new Vector2(0f, 480f), new Vector2(1000f, 160f), 104f, Color.White);
         var rule = parts.IsEating ? "Every cake you touch is +5 lb. Reach the finish before you get too heavy!" : "Dodge every car and reach the finish!";
-        Ui.Label(canvas, "Rule", rule, Ui.Center, new Vector2(0f, 400f), new Vector2(900f, 120f), 44f, Cream).WordWrap = true;
-        Ui.Label(canvas, "Hint", "Hold to run, slide to steer", Ui.Center, new Vector2(0f, 280f), new Vector2(1000f, 90f), 56f, Color.White);
+        Ui.Label(canvas, "Rule", rule, Ui.Center, new Vector2(0f, 365f), new Vector2(900f, 120f), 44f, Cream).WordWrap = true;
+        Ui.Label(canvas, "Hint", "Hold to run, slide to steer", Ui.Center, new Vector2(0f, 262f), new Vector2(1000f, 90f), 56f, Color.White);
         LevelScreens.AddToBeginScreen(canvas);
     }
 

@@ -21,13 +21,20 @@ public static partial class LevelScreens
     private static readonly Color Ink = Color.FromHex(0x40243A);
 
     /// <summary>
+    /// In a landscape window the HUD is laid out for a window this size: a third larger than fitting the portrait
+    /// reference into the height.
+    /// </summary>
+    public static readonly Vector2 HudLandscapeReference = new(1920f, 1440f);
+
+    /// <summary>
     /// Adds the progress bar (start to finish, under the top row) and the pause button to the HUD, and keeps the
-    /// HUD at its portrait size in a landscape window.
+    /// HUD readable in a landscape window, where the weight dial (an element named "Dial", if the HUD has one) moves
+    /// from under the runner to the lower right corner. Call it once the HUD's own elements are built.
     /// </summary>
     public static void AddToHud(RectTransform hud, PathFollower runner, double startDistance, double finishDistance)
     {
         ArgumentNullException.ThrowIfNull(hud);
-        hud.Object.GetComponent<Canvas>()!.TurnsWithWindow = true;
+        hud.Object.GetComponent<Canvas>()!.LandscapeReferenceResolution = HudLandscapeReference;
         // In the scene's own scope, where the loss screen finds it too.
         var scene = hud.Object.Scene ?? throw new ArgumentException("The HUD must be in a scene.", nameof(hud));
         scene.Create("Level progress").Add(new LevelProgress { Runner = runner, StartDistance = startDistance, FinishDistance = finishDistance });
@@ -40,6 +47,8 @@ public static partial class LevelScreens
         var pause = Ui.Button(hud, "Pause", "II", Ui.Top, new Vector2(0f, -110f), new Vector2(110f, 110f), new Color(0f, 0f, 0f, 0.25f));
         pause.Focusable = false;
         pause.Object.Add(new PauseMenuButton { Action = PauseMenuAction.Open });
+
+        hud.Transform.Find("Dial")?.Object.Add(new LandscapePlacement { Anchor = new Vector2(1f, 0f), Position = new Vector2(-80f, 80f) });
     }
 
     /// <summary>The begin screen's buttons, in a row above the runner; <see cref="BeginEntries"/> lists them.</summary>

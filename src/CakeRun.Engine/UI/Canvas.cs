@@ -19,7 +19,7 @@ public sealed class Canvas : Component, IFrameHook
     private Vector2 appliedScreen;
     private Vector2 appliedReference;
     private float scaleFactor = 1f;
-    private bool turnsWithWindow;
+    private Vector2? landscapeReference;
     private Vector2 size = DefaultReferenceResolution;
     private RectTransform? rect;
     private UiSystem? system;
@@ -59,15 +59,21 @@ public sealed class Canvas : Component, IFrameHook
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.Overlay;
 
     /// <summary>
-    /// In a window that is wider than tall, lay the reference resolution on its side, so content anchored to the
-    /// edges (a HUD) keeps the size it has in portrait instead of shrinking to fit the portrait height.
+    /// The reference used instead in a window wider than tall; null keeps the portrait one. Content anchored to the
+    /// edges (a HUD) set for a landscape reference keeps a readable size there instead of shrinking to fit the
+    /// portrait height.
     /// </summary>
-    public bool TurnsWithWindow
+    public Vector2? LandscapeReferenceResolution
     {
-        get => turnsWithWindow;
+        get => landscapeReference;
         set
         {
-            turnsWithWindow = value;
+            if (value is { } v && (!(v.X > 0f) || !(v.Y > 0f) || !float.IsFinite(v.X) || !float.IsFinite(v.Y)))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The reference resolution must be positive.");
+            }
+
+            landscapeReference = value;
             appliedScreen = default;
         }
     }
@@ -132,11 +138,7 @@ public sealed class Canvas : Component, IFrameHook
 
         appliedScreen = screen;
         appliedReference = referenceResolution;
-        var reference = referenceResolution;
-        if (turnsWithWindow && (screen.X > screen.Y) != (reference.X > reference.Y))
-        {
-            reference = new Vector2(reference.Y, reference.X);
-        }
+        var reference = screen.X > screen.Y && landscapeReference is { } landscape ? landscape : referenceResolution;
 
         scaleFactor = ComputeScaleFactor(screen, reference);
         size = screen.X > 0f && screen.Y > 0f ? screen / scaleFactor : reference;
