@@ -46,6 +46,12 @@ public class KeyboardTests
         var shown = int.Parse(howFar.Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(shown, 1, level.Get<LevelProgress>().Percent);
 
+        // The HUD's bar stopped where the attempt ended (its last step may be one frame short of the loss's).
+        var bar = level.Get<LevelProgressBar>().Fill.FillAmount;
+        level.RunFor(1f);
+        Assert.Equal(bar, level.Get<LevelProgressBar>().Fill.FillAmount);
+        Assert.InRange((int)MathF.Floor(bar * 100f), shown - 1, shown);
+
         keys.SpaceUp();
         keys.Tap(InputCommands.Confirm);
         level.Step();
