@@ -66,6 +66,24 @@ public class KeyboardTests
     }
 
     [Fact]
+    public void TheBeginScreenOffersPlay_EnterStartsTheAttempt_AndTheRunnerWaitsForSpace()
+    {
+        using var level = LevelHost.StartLevel("Level2");
+        var keys = KeyboardDevice.On(level);
+        level.Step();
+        Assert.Equal("Play", UiSystem.Of(level.Scene).FocusedButton!.Object.Name);
+
+        keys.Tap(InputCommands.Confirm);
+        level.RunFor(0.5f);
+        Assert.Equal(GameManager.StatusGame.Game, level.Game.statusGame);
+        Assert.False(level.PlayerMain_GTA2.isRun);
+
+        keys.SpaceDown();
+        level.RunFor(0.5f);
+        Assert.True(level.PlayerMain_GTA2.isRun);
+    }
+
+    [Fact]
     public void EscPausesTimeAndPlay_RestartReplaysTheLevel_AndResumeGoesOn()
     {
         using var level = LevelHost.StartLevel("Level1");
