@@ -25,6 +25,7 @@ public static class GameSetup
 
         var persistent = runtime.Persistent;
         persistent.Create("Scene loader").Add(new SceneManager());
+        persistent.Create("Full screen key").Add(new FullScreenKey());
 
         // The loading screen draws over everything and lets touches through while it is transparent.
         var canvasObject = new Engine.Scenes.SceneObject("Loading screen");

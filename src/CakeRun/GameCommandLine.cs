@@ -43,7 +43,7 @@ public static class GameCommandLine
             Description = "Drive the pointer from a script (lines: down X Y, move DX DY [SECONDS], wait SECONDS, up, tap X Y)",
             HelpName = "PATH",
         };
-        var fullscreen = new Option<bool>("--fullscreen") { Description = "Cover the whole screen" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Cover the whole screen (remembered, like F11)" };
 
         inputScript.Validators.Add(result =>
         {

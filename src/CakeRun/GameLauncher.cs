@@ -70,12 +70,17 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot is { } path ? Path.GetFullPath(path) : null,
             FontPath = options.Font,
-            Fullscreen = options.Fullscreen,
             WindowFailed = line => error.WriteLine("cakerun: " + line),
         };
 
         // The host binds the font's measures, so the scene starts after it and its labels lay out with them.
-        using var host = new DesktopHost(runtime, settings) { Stats = stats };
+        var player = runtime.AppScope.Resolve<PlayerSettings>();
+        if (options.Fullscreen)
+        {
+            player.SetFullScreen(true);
+        }
+
+        using var host = new DesktopHost(runtime, settings) { Stats = stats, PlayerSettings = player };
         StartScene(runtime, options);
         if (options.InputScript is { } script)
         {

@@ -17,6 +17,21 @@ public sealed class Button : Component
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>
+    /// The button the keys of a screen start on: the focus goes to it when its screen comes up. A screen without one
+    /// starts on its first focusable button.
+    /// </summary>
+    public bool IsDefault { get; set; }
+
+    /// <summary>Whether arrows and the confirm key can reach it; off for buttons that only the pointer should press (a HUD's pause button during play).</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>The keys' focus is on this button: the confirm key presses it, and it shows a ring.</summary>
+    public bool IsFocused => system is { } ui && ui.FocusedButton == this;
+
+    /// <summary>Corner radius of the focus ring in canvas units; by default that of the button's rounded image.</summary>
+    public float FocusRingCornerRadius => Target?.CornerRadius ?? 0f;
+
     /// <summary>The image that shows the pressed look; the image on the same object unless set.</summary>
     public Image? Target
     {

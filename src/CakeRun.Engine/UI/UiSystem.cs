@@ -5,10 +5,10 @@ namespace CakeRun.Engine.UI;
 
 /// <summary>
 /// The user interface of one scene: its canvases in drawing order, the walk over their elements, the hit test
-/// ("is the pointer over a user-interface element") and the pointer step that presses and clicks buttons.
-/// The pointer step runs once per frame, in the per-frame hooks, from the first canvas reached.
+/// ("is the pointer over a user-interface element"), the pointer step that presses and clicks buttons and the keys'
+/// focus. The step runs once per frame, in the per-frame hooks, from the first canvas reached.
 /// </summary>
-public sealed class UiSystem : ISceneModule
+public sealed partial class UiSystem : ISceneModule
 {
     private readonly Scene scene;
     private readonly List<Canvas> canvases = [];
@@ -91,6 +91,7 @@ public sealed class UiSystem : ISceneModule
         buttons.Clear();
         worldLabels.Clear();
         pressed = null;
+        focused = null;
     }
 
     internal void Add(Canvas canvas)
@@ -120,6 +121,11 @@ public sealed class UiSystem : ISceneModule
         {
             pressed = null;
         }
+
+        if (focused == button)
+        {
+            focused = null;
+        }
     }
 
     internal void Add(WorldLabel label)
@@ -134,7 +140,10 @@ public sealed class UiSystem : ISceneModule
 
     internal void OnSortingOrderChanged() => sortNeeded = true;
 
-    /// <summary>The pointer step: press on down, click on up over the same button, then the buttons' looks.</summary>
+    /// <summary>
+    /// The pointer step (press on down, click on up over the same button), then the keys' step, then the buttons'
+    /// looks. The keyboard's virtual finger presses no button: its keys confirm the focused one instead.
+    /// </summary>
     internal void ProcessFrame(long frame)
     {
         if (frame == processedFrame)
@@ -144,10 +153,14 @@ public sealed class UiSystem : ISceneModule
 
         processedFrame = frame;
         var input = scene.Input.Current;
-        if (input.WentDown)
+        if (input.WentDown && !input.FromKeys)
         {
             var button = ButtonAt(input.Position);
             pressed = button is { CanBeClicked: true } ? button : null;
+            if (pressed is { Focusable: true })
+            {
+                focused = pressed;
+            }
         }
 
         if (pressed is { } held)
@@ -168,6 +181,7 @@ public sealed class UiSystem : ISceneModule
             }
         }
 
+        StepFocus(scene.Input.Commands);
         for (var i = 0; i < buttons.Count; i++)
         {
             buttons[i].UpdateTint();

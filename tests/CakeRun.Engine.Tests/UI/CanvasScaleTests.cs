@@ -50,6 +50,33 @@ public sealed class CanvasScaleTests
     }
 
     [Fact]
+    public void ALandscapeReference_IsUsedOnlyWhileTheWindowIsWiderThanTall_AndALandscapePlacementMovesWithIt()
+    {
+        Canvas? canvas = null;
+        RectTransform? dial = null;
+        var ui = UiFixture.Start(s =>
+        {
+            canvas = UiFixture.AddCanvas(s);
+            canvas.LandscapeReferenceResolution = new Vector2(1920f, 1440f);
+            dial = RectTransform.CreateObject("Dial", canvas.Transform);
+            dial.PlaceAt(new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(300f, 300f));
+            dial.Object.Add(new LandscapePlacement { Anchor = new Vector2(1f, 0f), Position = new Vector2(-80f, 80f) });
+        });
+        Assert.Equal(0.5f, canvas!.ScaleFactor, 4);
+
+        ui.Host.ScreenSize = new Vector2(1920f, 1080f);
+        ui.Host.Step(2);
+        Assert.Equal(0.75f, canvas.ScaleFactor, 4);
+        Assert.Equal(new Vector2(2560f, 1440f), canvas.Size, new Vec2Comparer(0.01f));
+        Assert.Equal((new Vector2(1f, 0f), new Vector2(-80f, 80f)), (dial!.AnchorMin, dial.AnchoredPosition));
+
+        ui.Host.ScreenSize = new Vector2(540f, 960f);
+        ui.Host.Step(2);
+        Assert.Equal(0.5f, canvas.ScaleFactor, 4);
+        Assert.Equal((new Vector2(0.5f, 0f), new Vector2(0f, 200f)), (dial.AnchorMin, dial.AnchoredPosition));
+    }
+
+    [Fact]
     public void ComputeScaleFactor_RefusesAnEmptyReference() =>
         Assert.Throws<ArgumentOutOfRangeException>(() => Canvas.ComputeScaleFactor(new Vector2(100, 100), new Vector2(0, 100)));
 

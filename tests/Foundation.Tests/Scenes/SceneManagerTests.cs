@@ -121,6 +121,22 @@ public sealed class SceneManagerTests
     }
 
     [Fact]
+    public void ASceneThatHandsOnInItsFirstFrame_IsPassedBehindTheCoveredScreen_CoveringOnceAndUncoveringOnce()
+    {
+        var world = new LoaderWorld();
+        var screen = new GateObserver("A", world.Journal);
+        world.Observe(screen);
+        screen.OpenBegin();
+        screen.OpenEnd();
+
+        world.Manager.LoadSceneAsync("Title");
+        world.Host.RunUntil(() => !world.Manager.IsLoading, 2f);
+
+        Assert.Equal("Level", world.Host.Runtime.Current!.Name);
+        Assert.Equal(["A begin", "unload", "unload", "A end"], world.Journal.Where(e => !e.StartsWith("progress", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void LoaderLivesWithTheApplication_AndLevelScenesFindIt()
     {
         var world = new LoaderWorld();
@@ -129,7 +145,7 @@ public sealed class SceneManagerTests
 
         var user = world.Host.Runtime.Current!.Find("User")!.GetComponent<LoaderUser>()!;
         Assert.Same(world.Manager, user.Manager);
-        Assert.Equal(2, user.Manager.GetCountScenes());
+        Assert.Equal(3, user.Manager.GetCountScenes());
     }
 
     /// <summary>Two scenes and a loader in the application's persistent objects.</summary>
@@ -148,6 +164,7 @@ public sealed class SceneManagerTests
                         scene.Create("Prop " + i);
                     }
                 }),
+                SceneDefinition.FromDelegate("Title", scene => scene.Create("Hand on").Add(new HandOn())),
             ]));
             Host.Runtime.LoadScene(0);
             Manager = Host.Runtime.Persistent.Create("Loader").Add(new SceneManager());
@@ -206,6 +223,15 @@ public sealed class SceneManagerTests
             Observe<IOnSceneLoadProgress>(manager.OnSceneLoadProgress);
             Observe<IOnCurrentSceneUnload>(manager.OnCurrentSceneUnload);
         }
+    }
+
+    /// <summary>Asks for the level before its first frame, as the begin scene does.</summary>
+    private sealed class HandOn : AbstractBehaviour
+    {
+        [Inject]
+        private readonly ISceneManager manager = null!;
+
+        protected override void OnFirstFrame() => manager.LoadSceneAsync("Level");
     }
 
     private sealed class LoaderUser : Component

@@ -1,10 +1,9 @@
 using System.Numerics;
-using CakeRun.Engine.Desktop.Input;
 using CakeRun.Engine.Input;
 
-namespace CakeRun.Engine.Desktop.Tests.Input;
+namespace CakeRun.Engine.Tests.Input;
 
-public class DesktopPointerSourceTests
+public class DevicePointerSourceTests
 {
     private static readonly Vector2 Screen = new(540, 960);
     private const float Frame = 1f / 60f;
@@ -16,7 +15,7 @@ public class DesktopPointerSourceTests
             Mouse(100, 900, down: true, pressed: true),
             Mouse(140, 880, down: true),
             Mouse(160, 870, down: false));
-        var source = new DesktopPointerSource(device);
+        var source = new DevicePointerSource(device);
 
         var first = source.Read(Screen, Frame);
         var second = source.Read(Screen, Frame);
@@ -31,7 +30,7 @@ public class DesktopPointerSourceTests
     public void ClickShorterThanAFrame_GoesDownThisFrame_AndUpTheNext()
     {
         var device = new ScriptedDevice(Mouse(200, 300, down: false, pressed: true), Mouse(200, 300, down: false), Mouse(200, 300, down: false));
-        var source = new DesktopPointerSource(device);
+        var source = new DevicePointerSource(device);
 
         var down = source.Read(Screen, Frame);
         var up = source.Read(Screen, Frame);
@@ -48,23 +47,23 @@ public class DesktopPointerSourceTests
     public void SpaceTapShorterThanAFrame_PutsTheVirtualFingerDownAtTheCentre_ThenLiftsIt()
     {
         var device = new ScriptedDevice(Keys(down: false, pressed: true), Keys(down: false));
-        var source = new DesktopPointerSource(device);
+        var source = new DevicePointerSource(device);
 
         var down = source.Read(Screen, Frame);
         var up = source.Read(Screen, Frame);
 
-        Assert.Equal(new PointerState(true, true, false, new Vector2(270, 480)), down);
-        Assert.Equal(new PointerState(false, false, true, new Vector2(270, 480)), up);
+        Assert.Equal(new PointerState(true, true, false, new Vector2(270, 480), FromKeys: true), down);
+        Assert.Equal(new PointerState(false, false, true, new Vector2(270, 480), FromKeys: true), up);
     }
 
     [Fact]
     public void HeldVirtualFinger_SlidesSideways_AndStopsAtTheWindowEdge()
     {
         // Full tilt right for a second at 0.75 widths per second: 405 px from the centre, capped at the edge.
-        var frames = new List<DesktopInputSample> { Keys(down: true, pressed: true) };
+        var frames = new List<DeviceSample> { Keys(down: true, pressed: true) };
         frames.AddRange(Enumerable.Repeat(Keys(down: true, slide: 1f), 60));
         frames.Add(Keys(down: true, slide: -0.5f));
-        var source = new DesktopPointerSource(new ScriptedDevice([.. frames]));
+        var source = new DevicePointerSource(new ScriptedDevice([.. frames]));
 
         var start = source.Read(Screen, Frame);
         PointerState last = default;
@@ -89,7 +88,7 @@ public class DesktopPointerSourceTests
             Mouse(10, 10, down: true, pressed: true) with { FingerKeyDown = true },
             Mouse(10, 10, down: false) with { FingerKeyDown = true },
             Mouse(10, 10, down: false) with { FingerKeyDown = true });
-        var source = new DesktopPointerSource(device);
+        var source = new DevicePointerSource(device);
 
         var states = new[] { source.Read(Screen, Frame), source.Read(Screen, Frame), source.Read(Screen, Frame) };
 
@@ -101,7 +100,7 @@ public class DesktopPointerSourceTests
     [Fact]
     public void NothingPressed_ReportsReleased_AtTheHoveringMouse()
     {
-        var source = new DesktopPointerSource(new ScriptedDevice(Mouse(50, 100, down: false)));
+        var source = new DevicePointerSource(new ScriptedDevice(Mouse(50, 100, down: false)));
 
         Assert.Equal(PointerState.Released(new Vector2(50, 860)), source.Read(Screen, Frame));
     }
@@ -109,8 +108,8 @@ public class DesktopPointerSourceTests
     [Fact]
     public void Touch_IsUsedWhenTheMouseIsUp()
     {
-        var touch = new DesktopInputSample(new Vector2(5, 5), false, false, 1, new Vector2(300, 100), false, false, 0f);
-        var source = new DesktopPointerSource(new ScriptedDevice(touch, touch with { TouchCount = 0 }));
+        var touch = new DeviceSample(new Vector2(5, 5), false, false, 1, new Vector2(300, 100), false, false, 0f);
+        var source = new DevicePointerSource(new ScriptedDevice(touch, touch with { TouchCount = 0 }));
 
         var down = source.Read(Screen, Frame);
         var up = source.Read(Screen, Frame);
@@ -119,16 +118,35 @@ public class DesktopPointerSourceTests
         Assert.True(up.WentUp);
     }
 
-    private static DesktopInputSample Mouse(float x, float y, bool down, bool pressed = false) =>
+    [Fact]
+    public void MenuKeys_PassThroughAsCommands_GatheredUntilRead_AndTheMouseIsNoKeyFinger()
+    {
+        var device = new ScriptedDevice(
+            Mouse(10, 10, down: true, pressed: true) with { Commands = InputCommands.Pause },
+            Mouse(10, 10, down: true) with { Commands = InputCommands.Down },
+            Mouse(10, 10, down: true));
+        var source = new DevicePointerSource(device);
+
+        var first = source.Read(Screen, Frame);
+        source.Read(Screen, Frame);
+        var gathered = source.ReadCommands();
+        source.Read(Screen, Frame);
+
+        Assert.False(first.FromKeys);
+        Assert.Equal(InputCommands.Pause | InputCommands.Down, gathered);
+        Assert.Equal(InputCommands.None, source.ReadCommands());
+    }
+
+    private static DeviceSample Mouse(float x, float y, bool down, bool pressed = false) =>
         new(new Vector2(x, y), down, pressed, 0, Vector2.Zero, false, false, 0f);
 
-    private static DesktopInputSample Keys(bool down, bool pressed = false, float slide = 0f) =>
+    private static DeviceSample Keys(bool down, bool pressed = false, float slide = 0f) =>
         new(new Vector2(1, 1), false, false, 0, Vector2.Zero, down, pressed, slide);
 
-    private sealed class ScriptedDevice(params DesktopInputSample[] samples) : IDesktopInputDevice
+    private sealed class ScriptedDevice(params DeviceSample[] samples) : IInputDevice
     {
         private int next;
 
-        public DesktopInputSample Sample() => samples[Math.Min(next++, samples.Length - 1)];
+        public DeviceSample Sample() => samples[Math.Min(next++, samples.Length - 1)];
     }
 }

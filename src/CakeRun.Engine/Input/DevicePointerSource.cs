@@ -1,28 +1,24 @@
 using System.Numerics;
-using CakeRun.Engine.Input;
 
-namespace CakeRun.Engine.Desktop.Input;
+namespace CakeRun.Engine.Input;
 
 /// <summary>
-/// The primary pointer on a desktop: the left mouse button, else the first touch, else a virtual finger (Space or
+/// The primary pointer from a desktop's devices: the left mouse button, else the first touch, else a virtual finger (Space or
 /// the gamepad's A button puts it down at the centre of the window; the arrow keys or the left stick slide it
 /// sideways while it is held). A press that was already released when the frame began still goes down for one
-/// frame and up the next, so short clicks and taps are not lost. Positions are pixels from the lower-left.
+/// frame and up the next, so short clicks and taps are not lost. Positions are pixels from the lower-left. The menu
+/// keys of each frame pass through as commands.
 /// </summary>
-public sealed class DesktopPointerSource : IPointerSource
+public sealed class DevicePointerSource : IPointerSource, ICommandSource
 {
-    private readonly IDesktopInputDevice device;
+    private readonly IInputDevice device;
+    private InputCommands commands;
     private Contact contact;
     private bool liftPending;
     private Vector2 position;
     private float fingerX;
 
-    public DesktopPointerSource()
-        : this(new RaylibInputDevice())
-    {
-    }
-
-    internal DesktopPointerSource(IDesktopInputDevice device)
+    public DevicePointerSource(IInputDevice device)
     {
         ArgumentNullException.ThrowIfNull(device);
         this.device = device;
@@ -34,12 +30,14 @@ public sealed class DesktopPointerSource : IPointerSource
     public PointerState Read(Vector2 screenSize, float deltaTime)
     {
         var sample = device.Sample();
+        commands |= sample.Commands;
         if (liftPending)
         {
             // The press seen last frame had already ended; lift it now, at the place it went down.
             liftPending = false;
+            var keys = contact == Contact.Finger;
             contact = Contact.None;
-            return new PointerState(false, false, true, position);
+            return new PointerState(false, false, true, position, keys);
         }
 
         if (contact == Contact.None)
@@ -54,13 +52,14 @@ public sealed class DesktopPointerSource : IPointerSource
             fingerX = screenSize.X * 0.5f;
             position = PositionOf(contact, sample, screenSize);
             liftPending = !IsDown(contact, sample);
-            return new PointerState(true, true, false, position);
+            return new PointerState(true, true, false, position, contact == Contact.Finger);
         }
 
         if (!IsDown(contact, sample))
         {
+            var keys = contact == Contact.Finger;
             contact = Contact.None;
-            return new PointerState(false, false, true, position);
+            return new PointerState(false, false, true, position, keys);
         }
 
         if (contact == Contact.Finger)
@@ -69,10 +68,17 @@ public sealed class DesktopPointerSource : IPointerSource
         }
 
         position = PositionOf(contact, sample, screenSize);
-        return new PointerState(false, true, false, position);
+        return new PointerState(false, true, false, position, contact == Contact.Finger);
     }
 
-    private static Contact Starting(in DesktopInputSample sample)
+    public InputCommands ReadCommands()
+    {
+        var read = commands;
+        commands = InputCommands.None;
+        return read;
+    }
+
+    private static Contact Starting(in DeviceSample sample)
     {
         if (sample.MouseDown || sample.MousePressed)
         {
@@ -87,7 +93,7 @@ public sealed class DesktopPointerSource : IPointerSource
         return sample.FingerKeyDown || sample.FingerKeyPressed ? Contact.Finger : Contact.None;
     }
 
-    private static bool IsDown(Contact contact, in DesktopInputSample sample) => contact switch
+    private static bool IsDown(Contact contact, in DeviceSample sample) => contact switch
     {
         Contact.Mouse => sample.MouseDown,
         Contact.Touch => sample.TouchCount > 0,
@@ -95,7 +101,7 @@ public sealed class DesktopPointerSource : IPointerSource
         _ => false,
     };
 
-    private Vector2 PositionOf(Contact contact, in DesktopInputSample sample, Vector2 screenSize) => contact switch
+    private Vector2 PositionOf(Contact contact, in DeviceSample sample, Vector2 screenSize) => contact switch
     {
         Contact.Touch => FromTopLeft(sample.TouchPosition, screenSize),
         Contact.Finger => new Vector2(fingerX, screenSize.Y * 0.5f),
