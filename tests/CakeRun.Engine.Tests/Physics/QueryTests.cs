@@ -73,14 +73,22 @@ public sealed class QueryTests
         s.Steps(1);
         var buffer = new Collider[10];
         var total = 0;
-        total += s.World.OverlapSphere(Vector3.Zero, 5f, buffer);
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++)
+        int Queries()
         {
-            total += s.World.OverlapSphere(new Vector3(i % 10, 0f, i % 7), 4f, buffer, 1 << TaggedLayer);
-            total += s.World.RayCast(new Vector3(-20f, i % 5, 0f), Vector3.UnitX, 40f, out _) ? 1 : 0;
+            var found = 0;
+            for (var i = 0; i < 200; i++)
+            {
+                found += s.World.OverlapSphere(new Vector3(i % 10, 0f, i % 7), 4f, buffer, 1 << TaggedLayer);
+                found += s.World.RayCast(new Vector3(-20f, i % 5, 0f), Vector3.UnitX, 40f, out _) ? 1 : 0;
+            }
+
+            return found;
         }
+
+        // Both queries once before measuring, so first-use work of the runtime is not counted.
+        total += Queries();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        total += Queries();
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(total > 0);
