@@ -80,5 +80,11 @@ public abstract class Component
     public T? GetComponent<T>()
         where T : class => Object.GetComponent<T>();
 
+    /// <summary>The component of type T on the same object; one that is missing is a fault of the scene, named here.</summary>
+    public T Require<T>()
+        where T : class =>
+        Object.GetComponent<T>()
+        ?? throw new InvalidOperationException($"{GetType().Name} on '{Object.Path}' needs a {typeof(T).Name} on the same object.");
+
     public override string ToString() => $"{GetType().Name} on {Object?.Path ?? "(no object)"}";
 }

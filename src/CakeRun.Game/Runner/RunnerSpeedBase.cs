@@ -37,8 +37,7 @@ public abstract class RunnerSpeedBase<TSelf> : AbstractService<TSelf>, IRunnerSp
 
     protected override void OnCreated()
     {
-        pathFollower = GetComponent<PathFollower>()
-            ?? throw new InvalidOperationException($"The runner '{Object.Path}' needs a path follower on its object.");
+        pathFollower = Require<PathFollower>();
         pathFollower.Speed = 0f;
         stepSpeed = v =>
         {

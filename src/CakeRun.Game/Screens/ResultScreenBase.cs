@@ -41,8 +41,7 @@ public abstract class ResultScreenBase : AbstractBehaviour
 
     protected override void OnCreated()
     {
-        StateWin = GetComponent<SceneState>()
-            ?? throw new InvalidOperationException($"The result screen '{Object.Path}' needs a scene state on its object.");
+        StateWin = Require<SceneState>();
         showButton = () => GOB_Button.SetActive(true);
     }
 

@@ -65,8 +65,7 @@ public sealed class UI_stateSmile : AbstractBehaviour, IOnGameWin, IOnGameLost
 
     protected override void OnCreated()
     {
-        StateSmile = GetComponent<SceneState>()
-            ?? throw new InvalidOperationException($"The smile screen '{Object.Path}' needs a scene state on its object.");
+        StateSmile = Require<SceneState>();
         star1 = stars_4.Transform.GetChild(0);
         star2 = stars_4.Transform.GetChild(1);
         star3 = stars_4.Transform.GetChild(2);
