@@ -35,19 +35,22 @@ public abstract class Component
     /// <summary>Enabled, on an object active in the hierarchy, in a running scene: hooks reach it.</summary>
     public bool IsActiveAndEnabled => IsLive;
 
-    internal bool IsLive { get; set; }
+    internal ComponentStage Stage { get; private set; }
 
-    internal bool IsCreated { get; set; }
+    internal ComponentActivity Activity { get; set; }
 
-    internal bool IsInjected { get; set; }
+    internal bool IsLive => Activity != ComponentActivity.Off;
 
-    internal bool IsFirstFrameDone { get; set; }
+    internal bool HooksRegistered => Activity == ComponentActivity.Hooked;
 
-    internal bool IsQueuedForFirstFrame { get; set; }
+    internal bool IsInjected => Stage >= ComponentStage.Injected;
 
-    internal bool IsDestroyed { get; set; }
+    /// <summary>Its creation hook has run (or it was destroyed, after which it never will).</summary>
+    internal bool IsCreated => Stage >= ComponentStage.Created;
 
-    internal bool HooksRegistered { get; set; }
+    internal bool IsFirstFrameDone => Stage >= ComponentStage.Started;
+
+    internal bool IsDestroyed => Stage == ComponentStage.Destroyed;
 
     /// <summary>The frame clock of the running game; valid from the creation hook on.</summary>
     protected FrameClock Clock => Scene?.Clock ?? throw new InvalidOperationException("The component is not in a scene.");
@@ -85,6 +88,15 @@ public abstract class Component
         where T : class =>
         Object.GetComponent<T>()
         ?? throw new InvalidOperationException($"{GetType().Name} on '{Object.Path}' needs a {typeof(T).Name} on the same object.");
+
+    /// <summary>Moves the stage on; a stage already passed stays passed.</summary>
+    internal void Advance(ComponentStage to)
+    {
+        if (to > Stage)
+        {
+            Stage = to;
+        }
+    }
 
     public override string ToString() => $"{GetType().Name} on {Object?.Path ?? "(no object)"}";
 }

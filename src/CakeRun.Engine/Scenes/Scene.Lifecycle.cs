@@ -380,7 +380,7 @@ public sealed partial class Scene
         }
 
         Injector.Inject(component, ScopeOf(component.Object), component.Object.Path);
-        component.IsInjected = true;
+        component.Advance(ComponentStage.Injected);
     }
 
     private void ActivateSubtree(SceneObject root)
@@ -489,7 +489,7 @@ public sealed partial class Scene
         }
 
         Inject(component);
-        component.IsCreated = true;
+        component.Advance(ComponentStage.Created);
         try
         {
             component.OnCreated();
@@ -502,7 +502,7 @@ public sealed partial class Scene
 
     private void Enable(Component component)
     {
-        component.IsLive = true;
+        component.Activity = ComponentActivity.Live;
         try
         {
             component.OnEnabled();
@@ -526,17 +526,22 @@ public sealed partial class Scene
         {
             RegisterHooks(component);
         }
-        else if (!component.IsQueuedForFirstFrame)
+        else
         {
-            component.IsQueuedForFirstFrame = true;
             firstFrameQueue.Add(component);
         }
     }
 
     private void Disable(Component component)
     {
-        component.IsLive = false;
+        // Off the waiting list too, so that a component enabled again is listed once.
+        if (!component.IsFirstFrameDone)
+        {
+            firstFrameQueue.Remove(component);
+        }
+
         UnregisterHooks(component);
+        component.Activity = ComponentActivity.Off;
         for (var i = 0; i < modules.Count; i++)
         {
             modules[i].OnComponentDisabled(component);
@@ -559,7 +564,7 @@ public sealed partial class Scene
             return;
         }
 
-        component.HooksRegistered = true;
+        component.Activity = ComponentActivity.Hooked;
         if (component is IFrameHook frame)
         {
             frameHooks.Add(frame);
@@ -583,7 +588,7 @@ public sealed partial class Scene
             return;
         }
 
-        component.HooksRegistered = false;
+        component.Activity = ComponentActivity.Live;
         if (component is IFrameHook frame)
         {
             frameHooks.Remove(frame);
@@ -611,13 +616,12 @@ public sealed partial class Scene
             for (var i = 0; i < firstFrameBatch.Count; i++)
             {
                 var component = firstFrameBatch[i];
-                component.IsQueuedForFirstFrame = false;
                 if (!component.IsLive || component.IsFirstFrameDone)
                 {
                     continue;
                 }
 
-                component.IsFirstFrameDone = true;
+                component.Advance(ComponentStage.Started);
                 try
                 {
                     component.OnFirstFrame();
@@ -717,8 +721,9 @@ public sealed partial class Scene
     /// <summary>Marks a component destroyed and runs its destruction hook if it was ever created.</summary>
     private static void MarkDestroyed(Component component)
     {
-        component.IsDestroyed = true;
-        if (!component.IsCreated)
+        var wasCreated = component.IsCreated;
+        component.Advance(ComponentStage.Destroyed);
+        if (!wasCreated)
         {
             return;
         }

@@ -189,6 +189,56 @@ public sealed class LifecycleTests
         Assert.Equal(["l:first", "a:frame", "l:frame", "a:late", "l:late"], journal);
     }
 
+    [Fact]
+    public void ToggledOffAndOnBeforeItsFirstFrame_GetsOneFirstFrame_AndIsHookedOnce()
+    {
+        var journal = new List<string>();
+        SceneObject late = null!;
+        var host = TestWorld.Host(scene =>
+        {
+            var a = scene.Create("A").Add(new Recorder("a", journal));
+            late = scene.Create("Late");
+            late.SetActive(false);
+            late.Add(new Recorder("l", journal));
+            a.OnFrameAction = () =>
+            {
+                late.SetActive(true);
+                late.SetActive(false);
+                late.SetActive(true);
+                a.OnFrameAction = null;
+            };
+        });
+        host.Step();
+        journal.Clear();
+        host.Step();
+        host.Step();
+
+        Assert.Equal(1, journal.Count(e => e == "l:first"));
+        Assert.Equal(2, journal.Count(e => e == "l:frame"));
+    }
+
+    [Fact]
+    public void DestroyedBeforeEverActive_GetsNoDestructionHook_AndCannotBeCreatedLater()
+    {
+        var journal = new List<string>();
+        SceneObject hidden = null!;
+        Recorder recorder = null!;
+        var host = TestWorld.Host(scene =>
+        {
+            hidden = scene.Create("Hidden");
+            recorder = hidden.Add(new Recorder("h", journal));
+            hidden.SetActive(false);
+        });
+        recorder.Object.Scene!.Destroy(recorder);
+        host.Step();
+        recorder.Enabled = false;
+        recorder.Enabled = true;
+        hidden.SetActive(true);
+        host.Step();
+
+        Assert.Empty(journal);
+    }
+
     private sealed class JournalInstaller(List<string> journal) : Installer
     {
         protected override void Install(Scope scope)
