@@ -1,5 +1,5 @@
 using System.Numerics;
-using CakeRun.Content.Showcase;
+using CakeRun.Content.Art;
 using CakeRun.Content.Sprites;
 using CakeRun.Engine.Hosting;
 using CakeRun.Engine.Rendering;
@@ -59,7 +59,7 @@ public sealed partial class UiGallery : SceneDefinition
         ground.Transform.Position = new Vector3(0f, -0.1f, 10f);
         ground.Add(new MeshRenderer
         {
-            Mesh = ShowcaseMeshes.Box(new Vector3(40f, 0.2f, 40f), Color.White),
+            Mesh = MeshBuilder.Box(new Vector3(40f, 0.2f, 40f), Color.White),
             SharedMaterial = new Material("meadow", Color.FromHex(0xA6DE8A)),
         });
 
@@ -71,7 +71,7 @@ public sealed partial class UiGallery : SceneDefinition
             cake.Transform.LocalEulerAngles = new Vector3(0f, i * 17f, 0f);
             cake.Add(new MeshRenderer
             {
-                Mesh = ShowcaseMeshes.Box(new Vector3(1.4f, 1.2f, 1.4f), Color.White),
+                Mesh = MeshBuilder.Box(new Vector3(1.4f, 1.2f, 1.4f), Color.White),
                 SharedMaterial = new Material("cake " + i, colours[i % colours.Length]) { Glossiness = 0.4f },
             });
         }

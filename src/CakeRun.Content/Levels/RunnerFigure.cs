@@ -3,7 +3,7 @@ using CakeRun.Content.Art;
 using CakeRun.Engine.Animation;
 using CakeRun.Engine.Rendering;
 using CakeRun.Engine.Scenes;
-using static CakeRun.Content.BeginSceneMeshes;
+using static CakeRun.Content.CandyStillLifeMeshes;
 
 namespace CakeRun.Content.Levels;
 

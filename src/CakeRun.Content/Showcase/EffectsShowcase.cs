@@ -1,4 +1,5 @@
 using System.Numerics;
+using CakeRun.Content.Art;
 using CakeRun.Engine.Animation;
 using CakeRun.Engine.Animation.Clips;
 using CakeRun.Engine.Effects;
@@ -34,7 +35,7 @@ public sealed class EffectsShowcase : SceneDefinition
         ground.Transform.Position = new Vector3(0f, -0.1f, 6f);
         ground.Add(new MeshRenderer
         {
-            Mesh = ShowcaseMeshes.Box(new Vector3(30f, 0.2f, 30f), Color.White),
+            Mesh = MeshBuilder.Box(new Vector3(30f, 0.2f, 30f), Color.White),
             SharedMaterial = new Material("meadow", Color.FromHex(0x9BD77A)),
         });
 
@@ -86,7 +87,7 @@ public sealed class EffectsShowcase : SceneDefinition
         var comet = At(scene, "Comet", new Vector3(0f, 1.2f, 1.6f));
         comet.Add(new MeshRenderer
         {
-            Mesh = ShowcaseMeshes.Box(new Vector3(0.3f), Color.White),
+            Mesh = MeshBuilder.Box(new Vector3(0.3f), Color.White),
             SharedMaterial = new Material("comet", Color.FromHex(0xFF4F79)) { Emission = 0.4f },
         });
         comet.Add(new Orbiter { Centre = new Vector3(0f, 1.4f, 1.6f), Radius = 3.4f });

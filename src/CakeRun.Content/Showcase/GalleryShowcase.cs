@@ -36,7 +36,7 @@ public sealed partial class GalleryShowcase : SceneDefinition
         var ground = scene.Create("Ground");
         ground.Add(new MeshRenderer
         {
-            Mesh = BeginSceneMeshes.Ground(200f, 50, Color.FromHex(0xB5E59A), Color.FromHex(0x8CCB78)),
+            Mesh = CandyStillLifeMeshes.Ground(200f, 50, Color.FromHex(0xB5E59A), Color.FromHex(0x8CCB78)),
             SharedMaterial = new Material("meadow", Color.White) { Glossiness = 0.05f },
         });
         var floor = scene.Create("Floor collider", ground.Transform);
