@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+using CakeRun.Engine.Injection;
 using CakeRun.Engine.Time;
 
 namespace CakeRun.Engine.Scenes;
@@ -6,6 +8,7 @@ namespace CakeRun.Engine.Scenes;
 /// A piece of behaviour or data on a scene object. Lifecycle hooks are virtual; per-frame work is opt-in through
 /// the hook interfaces (<see cref="IFrameHook"/>, <see cref="IPhysicsStepHook"/>, <see cref="ILateFrameHook"/>, <see cref="IVisibilityHook"/>).
 /// </summary>
+[DynamicallyAccessedMembers(Injector.Members)]
 public abstract class Component
 {
     private bool enabled = true;

@@ -246,7 +246,7 @@ public sealed partial class Scene
             return;
         }
 
-        Injector.Inject(component, ScopeOf(component.Object), component.Object.Path);
+        Injector.Inject(component, ScopeOf(component.Object), component.Object);
         component.Advance(ComponentStage.Injected);
     }
 }

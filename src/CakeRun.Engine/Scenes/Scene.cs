@@ -1,5 +1,6 @@
 using CakeRun.Engine.Injection;
 using CakeRun.Engine.Input;
+using CakeRun.Engine.Physics;
 using CakeRun.Engine.Rendering;
 using CakeRun.Engine.Time;
 
@@ -34,6 +35,7 @@ public sealed partial class Scene
         if (bindSelf)
         {
             Scope.Bind(this);
+            Scope.BindOnFirstUse(typeof(PhysicsWorld), () => PhysicsWorld.Of(this));
         }
 
         Render = new RenderWorld();
