@@ -1,4 +1,5 @@
 using System.Numerics;
+using CakeRun.Content.Effects;
 using CakeRun.Content.Art;
 using CakeRun.Engine.Animation;
 using CakeRun.Engine.Animation.Clips;

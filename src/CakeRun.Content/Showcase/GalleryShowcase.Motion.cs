@@ -1,4 +1,5 @@
 using System.Numerics;
+using CakeRun.Content.Effects;
 using CakeRun.Content.Art;
 using CakeRun.Engine.Effects;
 using CakeRun.Engine.Paths;

@@ -1,10 +1,11 @@
+using CakeRun.Engine.Effects;
 using CakeRun.Engine.Rendering;
 using CakeRun.Engine.Scenes;
 
-namespace CakeRun.Engine.Effects;
+namespace CakeRun.Content.Effects;
 
 /// <summary>
-/// Ready-made effects that scenes put on their templates. Each adds its system(s) to the given object and returns
+/// The game's effects, which its scenes put on their templates. Each adds its system(s) to the given object and returns
 /// the main one; callers tune the returned system further as they like. All blend by alpha: the game's world is
 /// bright, and added light would wash out to white over it.
 /// </summary>
