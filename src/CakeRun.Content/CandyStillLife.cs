@@ -40,7 +40,7 @@ public sealed class CandyStillLife : SceneDefinition
         var sun = scene.Create("Sun");
         // Behind the camera's left shoulder, high: the runner's back and the track floor catch the light.
         sun.Transform.LocalEulerAngles = new Vector3(62f, -24f, 0f);
-        var light = sun.AddComponent<DirectionalLight>();
+        var light = sun.Add<DirectionalLight>();
         light.Color = Color.FromHex(0xFFF1DC);
         light.Intensity = 0.9f;
         light.Ambient = Color.FromHex(0x66708F);
@@ -100,7 +100,7 @@ public sealed class CandyStillLife : SceneDefinition
         var view = scene.Create("Camera");
         view.Transform.LocalPosition = runner.Transform.LocalPosition - (frame.Forward * 6.2f) + new Vector3(0f, 5f, 0f);
         view.Transform.LocalEulerAngles = new Vector3(20f, 0f, 0f);
-        var camera = view.AddComponent<Camera>();
+        var camera = view.Add<Camera>();
         camera.FieldOfView = 62f;
         camera.NearPlane = 0.1f;
         camera.FarPlane = 420f;
@@ -164,7 +164,7 @@ public sealed class CandyStillLife : SceneDefinition
 
     private static void Renderer(SceneObject obj, Mesh mesh, params Material[] materials)
     {
-        var renderer = obj.AddComponent<MeshRenderer>();
+        var renderer = obj.Add<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.SharedMaterials = materials;
     }

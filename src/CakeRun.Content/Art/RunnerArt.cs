@@ -65,7 +65,7 @@ public static partial class RunnerArt
             {
                 foreach (var part in parts)
                 {
-                    part.SetActive(false);
+                    part.IsActive = false;
                 }
             }
         }

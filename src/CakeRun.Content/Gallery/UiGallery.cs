@@ -111,7 +111,7 @@ public sealed partial class UiGallery : SceneDefinition
         next.Object.Add(new PushStateButton { State = results });
 
         var toggle = GalleryUi.Button(canvas, "Slow motion", GalleryUi.Bottom, 250f, 330f, 460f, 150f, "Slow motion", GalleryUi.Sky);
-        var caption = toggle.Object.Transform.Find("Label")!.Object.GetComponent<TextLabel>()!;
+        var caption = toggle.Object.Transform.Find("Label")!.Object.Find<TextLabel>()!;
         toggle.Object.Add(new TimeScaleSwitch { Target = slowMotion, Caption = caption });
 
         GalleryUi.Caption(canvas, "Hint", GalleryUi.Bottom, 0f, 220f, 1040f, 70f, "Canvases, labels, <color=#FFD23C>sprites</color> and <b>buttons</b>", 46f, bold: false);

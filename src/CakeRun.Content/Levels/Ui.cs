@@ -21,7 +21,7 @@ public static class Ui
     {
         var obj = scene.Create(name, parent);
         var canvas = obj.Add(new Canvas { SortingOrder = sortingOrder });
-        if (parent?.Object.GetComponentInParent<SceneState>() is not null)
+        if (parent?.Object.FindInParent<SceneState>() is not null)
         {
             obj.Add(new CanvasController { Canvas = canvas, CanvasGroup = obj.Add(new CanvasGroup()) });
         }

@@ -27,10 +27,10 @@ public sealed class EffectsShowcase : SceneDefinition
         // Framed for the portrait window: figures two by two in front, the effects behind them.
         camera.Transform.Position = new Vector3(0f, 5f, -9f);
         camera.Transform.LookAt(new Vector3(0f, 2.6f, 6f), Vector3.UnitY);
-        camera.AddComponent<Camera>().FieldOfView = 60f;
+        camera.Add<Camera>().FieldOfView = 60f;
         var sun = scene.Create("Sun");
         sun.Transform.LocalEulerAngles = new Vector3(55f, -30f, 0f);
-        sun.AddComponent<DirectionalLight>();
+        sun.Add<DirectionalLight>();
 
         var ground = scene.Create("Ground");
         ground.Transform.Position = new Vector3(0f, -0.1f, 6f);

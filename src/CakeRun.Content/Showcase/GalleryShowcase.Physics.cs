@@ -49,7 +49,7 @@ public sealed partial class GalleryShowcase
         Slab(scene, lane, "Pillar", new Vector3(x, top.Y * 0.5f, top.Z + 0.1f), new Vector3(LaneWidth, top.Y, 0.3f), Quaternion.Identity, rail, PhysicsMaterial.Standard);
 
         var dropper = scene.Create(name + " dropper", lane.Transform);
-        dropper.Transform.SetPositionAndRotation(foot + (along * (RampLength - 0.45f)) + (up * ((BoxSize * 0.5f) + 0.15f)), tilt);
+        dropper.Transform.SetPose(foot + (along * (RampLength - 0.45f)) + (up * ((BoxSize * 0.5f) + 0.15f)), tilt);
         var drops = dropper.Add(new BodyDropper { Interval = 1.5f, FirstDrop = firstDrop, Scatter = new Vector3(0.35f, 0f, 0.1f), Seed = (int)(x * 100f) });
         for (var i = 0; i < BoxesPerLane; i++)
         {

@@ -24,7 +24,7 @@ internal sealed class TriggerLight : Component, ITriggerEnterHook, ITriggerExitH
 
     protected override void OnCreated()
     {
-        material = Object.GetComponentInChildren<MeshRenderer>()?.Material;
+        material = Object.FindInChildren<MeshRenderer>()?.Material;
         Show();
     }
 

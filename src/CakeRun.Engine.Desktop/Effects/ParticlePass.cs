@@ -115,7 +115,7 @@ internal sealed class ParticlePass : IDrawPass, IDisposable
         var particles = system.Particles;
         var local = system.Space == SimulationSpace.Local;
         var toWorld = local ? system.Transform.WorldMatrix : Matrix4x4.Identity;
-        var scale = local ? MathF.Max(MathF.Abs(system.Transform.LossyScale.X), 1e-4f) : 1f;
+        var scale = local ? MathF.Max(MathF.Abs(system.Transform.WorldScale.X), 1e-4f) : 1f;
         var view = context.View;
         var count = particles.Length;
         EnsureOrder(system.MaxParticles);

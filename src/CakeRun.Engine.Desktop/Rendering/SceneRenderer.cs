@@ -158,10 +158,10 @@ public sealed class SceneRenderer : IDisposable
         var renderers = new List<MeshRenderer>();
         if (current is not null && !current.IsUnloaded)
         {
-            current.GetComponents(renderers, includeInactive: true);
+            current.FindAll(renderers, includeInactive: true);
         }
 
-        persistent.GetComponents(renderers, includeInactive: true);
+        persistent.FindAll(renderers, includeInactive: true);
         var textured = new Dictionary<Mesh, bool>();
         foreach (var renderer in renderers)
         {

@@ -58,7 +58,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            if (!component.IsActiveAndEnabled)
+            if (!component.IsLive)
             {
                 continue;
             }
@@ -96,7 +96,7 @@ public sealed partial class PhysicsWorld
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is ICollisionEnterHook hook && components[i].IsActiveAndEnabled)
+            if (components[i] is ICollisionEnterHook hook && components[i].IsLive)
             {
                 try
                 {

@@ -53,7 +53,7 @@ public static partial class StaticBatch
 
             var merged = model.Instantiate(options.Name);
             merged.Transform.SetParent(child.Transform, false);
-            result.Add(merged.GetComponent<MeshRenderer>()!);
+            result.Add(merged.Find<MeshRenderer>()!);
             foreach (var renderer in parts)
             {
                 renderer.Enabled = false;

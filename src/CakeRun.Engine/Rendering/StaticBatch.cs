@@ -80,7 +80,7 @@ public static partial class StaticBatch
     private static List<MeshRenderer> Collect(SceneObject root)
     {
         var all = new List<MeshRenderer>();
-        root.GetComponentsInChildren(all);
+        root.FindAllInChildren(all);
         var parts = new List<MeshRenderer>(all.Count);
         foreach (var renderer in all)
         {

@@ -35,14 +35,12 @@ public abstract class Component
         }
     }
 
-    /// <summary>Enabled, on an object active in the hierarchy, in a running scene: hooks reach it.</summary>
-    public bool IsActiveAndEnabled => IsLive;
-
     internal ComponentStage Stage { get; private set; }
 
     internal ComponentActivity Activity { get; set; }
 
-    internal bool IsLive => Activity != ComponentActivity.Off;
+    /// <summary>Enabled, on an object active in its tree, in a running scene: hooks reach it.</summary>
+    public bool IsLive => Activity != ComponentActivity.Off;
 
     internal bool HooksRegistered => Activity == ComponentActivity.Hooked;
 
@@ -83,13 +81,13 @@ public abstract class Component
     {
     }
 
-    public T? GetComponent<T>()
-        where T : class => Object.GetComponent<T>();
+    public T? Find<T>()
+        where T : class => Object.Find<T>();
 
     /// <summary>The component of type T on the same object; one that is missing is a fault of the scene, named here.</summary>
     public T Require<T>()
         where T : class =>
-        Object.GetComponent<T>()
+        Object.Find<T>()
         ?? throw new InvalidOperationException($"{GetType().Name} on '{Object.Path}' needs a {typeof(T).Name} on the same object.");
 
     /// <summary>Moves the stage on; a stage already passed stays passed.</summary>

@@ -27,15 +27,15 @@ public sealed partial class Scene
             return;
         }
 
-        var wasActive = obj.ActiveSelf && (oldParent?.Object.ActiveInHierarchy ?? true);
-        var isActive = obj.ActiveInHierarchy;
+        var wasActive = obj.IsActive && (oldParent?.Object.IsActiveInTree ?? true);
+        var isActive = obj.IsActiveInTree;
         if (wasActive != isActive)
         {
-            OnActiveInHierarchyChanged(obj, isActive);
+            OnActiveInTreeChanged(obj, isActive);
         }
     }
 
-    internal void OnActiveInHierarchyChanged(SceneObject obj, bool nowActive)
+    internal void OnActiveInTreeChanged(SceneObject obj, bool nowActive)
     {
         if (!IsStarted || obj.IsDestroyed)
         {
@@ -55,7 +55,7 @@ public sealed partial class Scene
     internal void OnComponentEnabledChanged(Component component)
     {
         var obj = component.Object;
-        if (!IsStarted || obj.IsDestroyed || component.IsDestroyed || !obj.ActiveInHierarchy)
+        if (!IsStarted || obj.IsDestroyed || component.IsDestroyed || !obj.IsActiveInTree)
         {
             return;
         }
@@ -85,10 +85,10 @@ public sealed partial class Scene
         }
 
         Inject(component);
-        if (component.Object.ActiveInHierarchy)
+        if (component.Object.IsActiveInTree)
         {
             EnsureCreated(component);
-            if (component.Enabled && component.Object.ActiveInHierarchy && !component.IsLive)
+            if (component.Enabled && component.Object.IsActiveInTree && !component.IsLive)
             {
                 Enable(component);
             }
@@ -104,7 +104,7 @@ public sealed partial class Scene
             CollectActive(root, batch);
             for (var i = 0; i < batch.Count; i++)
             {
-                if (batch[i].ActiveInHierarchy && !batch[i].IsDestroyed)
+                if (batch[i].IsActiveInTree && !batch[i].IsDestroyed)
                 {
                     CreateComponents(batch[i]);
                     EnableComponents(batch[i]);
@@ -164,7 +164,7 @@ public sealed partial class Scene
         var children = root.Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
-            if (children[i].Object.ActiveSelf)
+            if (children[i].Object.IsActive)
             {
                 CollectActive(children[i].Object, into);
             }
@@ -186,7 +186,7 @@ public sealed partial class Scene
         for (var c = 0; c < components.Count; c++)
         {
             var component = components[c];
-            if (component.Enabled && !component.IsLive && !component.IsDestroyed && obj.ActiveInHierarchy)
+            if (component.Enabled && !component.IsLive && !component.IsDestroyed && obj.IsActiveInTree)
             {
                 Enable(component);
             }

@@ -29,7 +29,7 @@ public sealed partial class Scene
         IsStarted = true;
         for (var i = 0; i < all.Count; i++)
         {
-            if (all[i].ActiveInHierarchy && !all[i].IsDestroyed)
+            if (all[i].IsActiveInTree && !all[i].IsDestroyed)
             {
                 CreateComponents(all[i]);
             }
@@ -37,7 +37,7 @@ public sealed partial class Scene
 
         for (var i = 0; i < all.Count; i++)
         {
-            if (all[i].ActiveInHierarchy && !all[i].IsDestroyed)
+            if (all[i].IsActiveInTree && !all[i].IsDestroyed)
             {
                 EnableComponents(all[i]);
             }
@@ -173,7 +173,7 @@ public sealed partial class Scene
         }
 
         InjectAll(batch);
-        if (root.ActiveInHierarchy)
+        if (root.IsActiveInTree)
         {
             ActivateSubtree(root);
         }

@@ -157,12 +157,12 @@ public sealed partial class Scene
     }
 
     /// <summary>Every component of type T in the scene, depth-first.</summary>
-    public void GetComponents<T>(List<T> results, bool includeInactive = false)
+    public void FindAll<T>(List<T> results, bool includeInactive = false)
         where T : class
     {
         for (var i = 0; i < roots.Count; i++)
         {
-            roots[i].GetComponentsInChildren(results, includeInactive);
+            roots[i].FindAllInChildren(results, includeInactive);
         }
     }
 

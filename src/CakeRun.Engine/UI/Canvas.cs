@@ -80,7 +80,7 @@ public sealed class Canvas : Component, IFrameHook
         }
     }
 
-    public RectTransform Rect => rect ??= Object.GetComponent<RectTransform>() ?? Object.Add(new RectTransform());
+    public RectTransform Rect => rect ??= Object.Find<RectTransform>() ?? Object.Add(new RectTransform());
 
     /// <summary>Enable order, which breaks ties between equal sorting orders.</summary>
     internal long EnableSerial { get; set; }
@@ -124,7 +124,7 @@ public sealed class Canvas : Component, IFrameHook
         var t = Transform;
         t.Position = Vector3.Zero;
         t.Rotation = Quaternion.Identity;
-        var parentScale = t.Parent?.LossyScale ?? Vector3.One;
+        var parentScale = t.Parent?.WorldScale ?? Vector3.One;
         t.LocalScale = new Vector3(scaleFactor / NonZero(parentScale.X), scaleFactor / NonZero(parentScale.Y), 1f);
         Rect.SetDriven(size);
     }

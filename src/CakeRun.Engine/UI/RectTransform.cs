@@ -188,7 +188,7 @@ public sealed class RectTransform : Component
             return;
         }
 
-        var parent = Transform.Parent?.Object.GetComponent<RectTransform>();
+        var parent = Transform.Parent?.Object.Find<RectTransform>();
         var parentSize = parent?.rectSize ?? Vector2.Zero;
         var parentMin = parent is null ? Vector2.Zero : -parent.pivot * parentSize;
         var lowAnchor = parentMin + (anchorMin * parentSize);
@@ -233,7 +233,7 @@ public sealed class RectTransform : Component
         var children = Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
-            var child = children[i].Object.GetComponent<RectTransform>();
+            var child = children[i].Object.Find<RectTransform>();
             child?.Apply();
         }
     }

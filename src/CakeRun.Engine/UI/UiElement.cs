@@ -22,7 +22,7 @@ public abstract class UiElement : Component
     public bool CatchesPointer { get; set; } = true;
 
     /// <summary>The rectangle the element fills; added to the object if it had none.</summary>
-    public RectTransform Rect => rect ??= Object.GetComponent<RectTransform>() ?? Object.Add(new RectTransform());
+    public RectTransform Rect => rect ??= Object.Find<RectTransform>() ?? Object.Add(new RectTransform());
 
     protected internal override void OnCreated() => _ = Rect;
 }

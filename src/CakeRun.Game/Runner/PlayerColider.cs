@@ -34,7 +34,7 @@ public sealed class PlayerColider : AbstractBehaviour, ITriggerEnterHook
             return;
         }
 
-        var tort = other.Object.GetComponentInParent<ITort>();
+        var tort = other.Object.FindInParent<ITort>();
         if (tort is null)
         {
             return;

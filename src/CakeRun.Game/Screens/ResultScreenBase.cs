@@ -42,10 +42,10 @@ public abstract class ResultScreenBase : AbstractBehaviour
     protected override void OnCreated()
     {
         StateWin = Require<SceneState>();
-        showButton = () => GOB_Button.SetActive(true);
+        showButton = () => GOB_Button.IsActive = true;
     }
 
-    protected override void OnFirstFrame() => GOB_Button.SetActive(false);
+    protected override void OnFirstFrame() => GOB_Button.IsActive = false;
 
     protected override void OnDisabled()
     {

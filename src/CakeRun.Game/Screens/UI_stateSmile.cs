@@ -60,7 +60,7 @@ public sealed class UI_stateSmile : AbstractBehaviour, IOnGameWin, IOnGameLost
     void IOnGameLost.Do(int nOldLevel)
     {
         Show(TextLost[Rand.Int(2)], SpriteLost[Rand.Int(2)]);
-        stars_4.SetActive(false);
+        stars_4.IsActive = false;
     }
 
     protected override void OnCreated()

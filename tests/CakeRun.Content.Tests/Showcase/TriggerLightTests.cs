@@ -29,7 +29,7 @@ public sealed class TriggerLightTests
             resting = Body(scene, "Resting", new Vector3(-1f, 2f, 0f));
             Body(scene, "Falling", new Vector3(1f, 6f, 0f));
         });
-        var material = light.Object.GetComponent<MeshRenderer>()!.SharedMaterial!;
+        var material = light.Object.Find<MeshRenderer>()!.SharedMaterial!;
         Assert.False(light.IsLit);
 
         var most = 0;

@@ -23,11 +23,11 @@ public sealed class ParticleSceneTests
         Assert.Contains(burst, effects.ParticleSystems);
         Assert.Contains(trail, effects.Trails);
 
-        burst.Object.SetActive(false);
+        burst.Object.IsActive = false;
         Assert.Equal(0, burst.ParticleCount);
         Assert.DoesNotContain(burst, effects.ParticleSystems);
 
-        burst.Object.SetActive(true);
+        burst.Object.IsActive = true;
         host.Step();
         Assert.Equal(14, burst.ParticleCount);
     }

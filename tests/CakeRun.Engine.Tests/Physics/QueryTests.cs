@@ -52,7 +52,7 @@ public sealed class QueryTests
         var s = new PhysicsScene { World = { Gravity = Vector3.Zero } };
         for (var i = 0; i < 25; i++)
         {
-            s.Object("passer", new Vector3(i * 0.1f, 0f, 0f)).AddComponent<SphereCollider>();
+            s.Object("passer", new Vector3(i * 0.1f, 0f, 0f)).Add<SphereCollider>();
         }
 
         var zone = s.Trigger<BoxCollider>(s.Object("zone", Vector3.Zero));
@@ -91,7 +91,7 @@ public sealed class QueryTests
     {
         var s = new PhysicsScene();
         var ground = s.Ground(top: 0f);
-        var roof = s.Object("roof", new Vector3(0f, 5f, 0f), TaggedLayer).AddComponent<BoxCollider>();
+        var roof = s.Object("roof", new Vector3(0f, 5f, 0f), TaggedLayer).Add<BoxCollider>();
         roof.Size = new Vector3(4f, 1f, 4f);
 
         Assert.True(s.World.RayCast(new Vector3(0f, 10f, 0f), new Vector3(0f, -2f, 0f), 100f, out var hit));
@@ -116,23 +116,23 @@ public sealed class QueryTests
             obj.Transform.LocalRotation = Quaternion.Normalize(new Quaternion(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
             if (random.Next(3) == 0)
             {
-                obj.AddComponent<RigidBody>().Type = random.Next(2) == 0 ? RigidBodyType.Kinematic : RigidBodyType.Dynamic;
+                obj.Add<RigidBody>().Type = random.Next(2) == 0 ? RigidBodyType.Kinematic : RigidBodyType.Dynamic;
             }
 
             switch (random.Next(3))
             {
                 case 0:
-                    var sphere = obj.AddComponent<SphereCollider>();
+                    var sphere = obj.Add<SphereCollider>();
                     sphere.Radius = 0.2f + random.NextSingle();
                     probes.Add(new Probe(sphere, p => Vector3.Distance(p, obj.Transform.Position) - sphere.Radius));
                     break;
                 case 1:
-                    var box = obj.AddComponent<BoxCollider>();
+                    var box = obj.Add<BoxCollider>();
                     box.Size = new Vector3(0.3f + random.NextSingle(), 0.3f + random.NextSingle(), 0.3f + (2f * random.NextSingle()));
                     probes.Add(new Probe(box, p => BoxDistance(obj.Transform, box.Size, p)));
                     break;
                 default:
-                    var capsule = obj.AddComponent<CapsuleCollider>();
+                    var capsule = obj.Add<CapsuleCollider>();
                     capsule.Radius = 0.2f + (0.5f * random.NextSingle());
                     capsule.Height = (2f * capsule.Radius) + random.NextSingle();
                     probes.Add(new Probe(capsule, p => CapsuleDistance(obj.Transform, capsule, p)));

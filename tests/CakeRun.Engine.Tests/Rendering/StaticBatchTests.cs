@@ -130,7 +130,7 @@ public class StaticBatchTests
         Part(root, Vector3.UnitY, new Material("cream", Color.White) { Glossiness = 0.6f });
 
         var model = StaticBatch.Bake(root);
-        var renderer = model.Instantiate("Copy").GetComponent<MeshRenderer>()!;
+        var renderer = model.Instantiate("Copy").Find<MeshRenderer>()!;
 
         Assert.Equal(8, model.Mesh.VertexCount);
         Assert.Equal(2, model.Mesh.SubMeshCount);
@@ -167,7 +167,7 @@ public class StaticBatchTests
         var material = new Material("m", Color.White);
         Part(root, Vector3.Zero, material);
         var hidden = Part(root, Vector3.One, material);
-        hidden.Object.SetActive(false);
+        hidden.Object.IsActive = false;
         var off = Part(root, Vector3.One, material);
         off.Enabled = false;
 
@@ -211,7 +211,7 @@ public class StaticBatchTests
         foreach (var copy in copies)
         {
             var renderers = new List<MeshRenderer>();
-            copy.GetComponentsInChildren(renderers);
+            copy.FindAllInChildren(renderers);
             Assert.Single(renderers, r => r.Enabled);
         }
     }

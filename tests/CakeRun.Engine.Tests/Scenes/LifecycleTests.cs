@@ -66,9 +66,9 @@ public sealed class LifecycleTests
         host.Step();
         journal.Clear();
 
-        root.SetActive(false);
+        root.IsActive = false;
         host.Step();
-        root.SetActive(true);
+        root.IsActive = true;
         host.Step();
 
         Assert.Equal(["a:disable", "b:disable", "a:enable", "b:enable", "a:frame", "b:frame", "a:late", "b:late"], journal);
@@ -85,13 +85,13 @@ public sealed class LifecycleTests
             scene.Create("Root").Add(new JournalInstaller(journal));
             hidden = scene.Create("Hidden");
             recorder = hidden.Add(new InjectedRecorder(journal));
-            hidden.SetActive(false);
+            hidden.IsActive = false;
         });
         host.Step();
         Assert.Equal(["install"], journal);
         Assert.True(recorder.HasMarker);
 
-        hidden.SetActive(true);
+        hidden.IsActive = true;
         host.Step();
         Assert.Equal(["install", "inject a", "a:create", "a:enable", "a:first"], journal);
     }
@@ -177,9 +177,9 @@ public sealed class LifecycleTests
         {
             var a = scene.Create("A").Add(new Recorder("a", journal));
             late = scene.Create("Late");
-            late.SetActive(false);
+            late.IsActive = false;
             late.Add(new Recorder("l", journal));
-            a.OnFrameAction = () => late.SetActive(true);
+            a.OnFrameAction = () => late.IsActive = true;
         });
         journal.Clear();
         host.Step();
@@ -198,13 +198,13 @@ public sealed class LifecycleTests
         {
             var a = scene.Create("A").Add(new Recorder("a", journal));
             late = scene.Create("Late");
-            late.SetActive(false);
+            late.IsActive = false;
             late.Add(new Recorder("l", journal));
             a.OnFrameAction = () =>
             {
-                late.SetActive(true);
-                late.SetActive(false);
-                late.SetActive(true);
+                late.IsActive = true;
+                late.IsActive = false;
+                late.IsActive = true;
                 a.OnFrameAction = null;
             };
         });
@@ -227,13 +227,13 @@ public sealed class LifecycleTests
         {
             hidden = scene.Create("Hidden");
             recorder = hidden.Add(new Recorder("h", journal));
-            hidden.SetActive(false);
+            hidden.IsActive = false;
         });
         recorder.Object.Scene!.Destroy(recorder);
         host.Step();
         recorder.Enabled = false;
         recorder.Enabled = true;
-        hidden.SetActive(true);
+        hidden.IsActive = true;
         host.Step();
 
         Assert.Empty(journal);

@@ -25,7 +25,7 @@ public sealed class CanvasScaleTests
         Assert.Equal(width, canvas.Size.X * canvas.ScaleFactor, 1);
         Assert.Equal(height, canvas.Size.Y * canvas.ScaleFactor, 1);
         Assert.True(canvas.Size.X >= 1079.9f && canvas.Size.Y >= 1919.9f);
-        Assert.Equal(new Vector3(canvas.ScaleFactor, canvas.ScaleFactor, 1f), canvas.Transform.LossyScale);
+        Assert.Equal(new Vector3(canvas.ScaleFactor, canvas.ScaleFactor, 1f), canvas.Transform.WorldScale);
         GC.KeepAlive(ui);
     }
 

@@ -42,7 +42,7 @@ public sealed class CanvasControllerTests
         var middle = world.Host.ScreenSize / 2f;
 
         world.Manager.Push(s);
-        Assert.Same(pushed.Button.GetComponent<Image>(), ui.ElementAt(middle));
+        Assert.Same(pushed.Button.Find<Image>(), ui.ElementAt(middle));
         Assert.False(pushed.Group.Interactable);
         Assert.False(pushed.Button.CanBeClicked);
 
@@ -173,7 +173,7 @@ public sealed class CanvasControllerTests
         host.Step();
 
         Assert.Equal(expected, canvas!.RenderMode);
-        Assert.Null(editor!.Object.GetComponent<Camera>());
+        Assert.Null(editor!.Object.Find<Camera>());
         Assert.DoesNotContain(editor, host.Runtime.Current!.Render.Cameras);
     }
 
