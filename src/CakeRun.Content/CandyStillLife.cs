@@ -166,7 +166,7 @@ public sealed class CandyStillLife : SceneDefinition
     {
         var renderer = obj.Add<MeshRenderer>();
         renderer.Mesh = mesh;
-        renderer.SharedMaterials = materials;
+        renderer.CommonMaterials = materials;
     }
 
     private static Material Shadow() => new("shadow", new Color(0.35f, 0.1f, 0.25f, 0.45f))

@@ -36,10 +36,10 @@ public class CandyStillLifeTests
         Assert.All(scene.Render.Renderers, r =>
         {
             Assert.NotNull(r.Mesh);
-            Assert.Equal(r.Mesh!.SubMeshCount, r.SharedMaterials.Length);
+            Assert.Equal(r.Mesh!.SubMeshCount, r.CommonMaterials.Length);
         });
-        Assert.Contains(scene.Render.Renderers, r => r.SharedMaterials.Any(m => m.IsTransparent));
-        Assert.Contains(scene.Render.Renderers, r => r.SharedMaterials.Any(m => m.Texture is not null));
+        Assert.Contains(scene.Render.Renderers, r => r.CommonMaterials.Any(m => m.IsTransparent));
+        Assert.Contains(scene.Render.Renderers, r => r.CommonMaterials.Any(m => m.Texture is not null));
     }
 
     [Fact]

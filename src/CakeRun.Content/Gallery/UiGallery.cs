@@ -60,7 +60,7 @@ public sealed partial class UiGallery : SceneDefinition
         ground.Add(new MeshRenderer
         {
             Mesh = MeshBuilder.Box(new Vector3(40f, 0.2f, 40f), Color.White),
-            SharedMaterial = new Material("meadow", Color.FromHex(0xA6DE8A)),
+            CommonMaterial = new Material("meadow", Color.FromHex(0xA6DE8A)),
         });
 
         Color[] colours = [Color.FromHex(0xFF7AA2), Color.FromHex(0xFFD166), Color.FromHex(0x7BDFF2), Color.FromHex(0xB892FF)];
@@ -72,7 +72,7 @@ public sealed partial class UiGallery : SceneDefinition
             cake.Add(new MeshRenderer
             {
                 Mesh = MeshBuilder.Box(new Vector3(1.4f, 1.2f, 1.4f), Color.White),
-                SharedMaterial = new Material("cake " + i, colours[i % colours.Length]) { Glossiness = 0.4f },
+                CommonMaterial = new Material("cake " + i, colours[i % colours.Length]) { Glossiness = 0.4f },
             });
         }
 

@@ -37,7 +37,7 @@ public sealed class EffectsShowcase : SceneDefinition
         ground.Add(new MeshRenderer
         {
             Mesh = MeshBuilder.Box(new Vector3(30f, 0.2f, 30f), Color.White),
-            SharedMaterial = new Material("meadow", Color.FromHex(0x9BD77A)),
+            CommonMaterial = new Material("meadow", Color.FromHex(0x9BD77A)),
         });
 
         AddFigures(scene);
@@ -89,7 +89,7 @@ public sealed class EffectsShowcase : SceneDefinition
         comet.Add(new MeshRenderer
         {
             Mesh = MeshBuilder.Box(new Vector3(0.3f), Color.White),
-            SharedMaterial = new Material("comet", Color.FromHex(0xFF4F79)) { Emission = 0.4f },
+            CommonMaterial = new Material("comet", Color.FromHex(0xFF4F79)) { Emission = 0.4f },
         });
         comet.Add(new Orbiter { Centre = new Vector3(0f, 1.4f, 1.6f), Radius = 3.4f });
         comet.Add(new TrailRenderer

@@ -108,7 +108,7 @@ public sealed class SceneRenderer : IDisposable
 
     private static bool HasTexture(MeshRenderer renderer)
     {
-        foreach (var material in renderer.SharedMaterials)
+        foreach (var material in renderer.CommonMaterials)
         {
             if (material?.Texture is not null)
             {
@@ -171,7 +171,7 @@ public sealed class SceneRenderer : IDisposable
                 textured[mesh] = textured.GetValueOrDefault(mesh) || HasTexture(renderer);
             }
 
-            foreach (var material in renderer.SharedMaterials)
+            foreach (var material in renderer.CommonMaterials)
             {
                 if (material?.Texture is { } texture)
                 {

@@ -83,7 +83,7 @@ public class ModelTests
         var b = second.FindInChildren<MeshRenderer>(includeInactive: true);
         Assert.NotNull(a);
         Assert.Same(a.Mesh, b!.Mesh);
-        Assert.Same(a.SharedMaterials[0], b.SharedMaterials[0]);
+        Assert.Same(a.CommonMaterials[0], b.CommonMaterials[0]);
     }
 
     private static ArtModel Build(string name)
