@@ -92,7 +92,7 @@ internal sealed partial class LevelHost
         Assert.True(RunUntil(() => button.Object.IsActiveInTree && button.CanBeClicked, maxSeconds), "the result button never showed");
         RunFor(ResultSettleSeconds);
         Span<Vector2> corners = stackalloc Vector2[4];
-        button.Transform.Object.Find<RectTransform>()!.GetScreenCorners(corners);
+        button.Transform.Object.Find<UiPlacement>()!.GetScreenCorners(corners);
         var centre = (corners[0] + corners[2]) / 2f;
         Pointer.Tap(centre.X, centre.Y);
         RunFor(0.2f);

@@ -86,7 +86,7 @@ public sealed partial class UiGallery : SceneDefinition
         var atlas = GameAtlas.Shared;
 
         // The top bar stretches across any window width; its contents hang off its ends.
-        var bar = RectTransform.CreateObject("Top bar", canvas).Place(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(-32f, 150f));
+        var bar = UiPlacement.CreateObject("Top bar", canvas).Place(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(-32f, 150f));
         bar.Object.Add(new Image { Sprite = atlas.Panel, DrawMode = ImageDrawMode.Sliced, SliceScale = 0.75f, Color = GalleryUi.Pink.WithAlpha(0.92f) });
         GalleryUi.Picture(bar.Transform, "Coin icon", atlas.Coin, new Vector2(0f, 0.5f), 40f, 0f, 104f).Rect.Pivot = new Vector2(0f, 0.5f);
         GalleryUi.Caption(bar.Transform, "Coins", new Vector2(0f, 0.5f), 160f, 0f, 360f, 110f, "1 250", 68f).Alignment = TextAlignment.MiddleLeft;
@@ -134,7 +134,7 @@ public sealed partial class UiGallery : SceneDefinition
         GalleryUi.Caption(canvas, "Meter caption", GalleryUi.Top, x, -450f, 460f, 70f, "Cake meter", 52f);
         GalleryUi.Panel(canvas, "Meter back", GalleryUi.Top, x, -540f, 440f, 70f, GalleryUi.Ink.WithAlpha(0.55f));
         var fill = GalleryUi.Panel(canvas, "Meter fill", GalleryUi.Top, x, -540f, 440f, 70f, GalleryUi.Butter);
-        fill.FillAmount = 0.65f;
+        fill.Fill = 0.65f;
         GalleryUi.Label(canvas, "Meter value", GalleryUi.Top, x, -540f, 440f, 70f, "65%", 46f, GalleryUi.Ink, bold: true);
 
         var star = GalleryUi.Picture(canvas, "Star", atlas.Star, GalleryUi.Top, x - 130f, -700f, 150f);

@@ -20,7 +20,7 @@ public sealed class Canvas : Component, IFrameHook
     private Vector2 appliedReference;
     private float scaleFactor = 1f;
     private Vector2 size = DefaultReferenceResolution;
-    private RectTransform? rect;
+    private UiPlacement? rect;
     private UiSystem? system;
 
     /// <summary>The window size the content is authored for, in canvas units.</summary>
@@ -80,7 +80,7 @@ public sealed class Canvas : Component, IFrameHook
         }
     }
 
-    public RectTransform Rect => rect ??= Object.Find<RectTransform>() ?? Object.Add(new RectTransform());
+    public UiPlacement Rect => rect ??= Object.Find<UiPlacement>() ?? Object.Add(new UiPlacement());
 
     /// <summary>Enable order, which breaks ties between equal sorting orders.</summary>
     internal long EnableSerial { get; set; }

@@ -29,9 +29,9 @@ public abstract class ResultScreenBase : AbstractBehaviour
     /// <summary>The state on this object.</summary>
     public SceneState StateWin { get; private set; } = null!;
 
-    public RectTransform RT_BG { get; set; } = null!;
+    public UiPlacement RT_BG { get; set; } = null!;
 
-    public RectTransform RT_TextWin { get; set; } = null!;
+    public UiPlacement RT_TextWin { get; set; } = null!;
 
     public SceneObject GOB_Button { get; set; } = null!;
 

@@ -36,7 +36,7 @@ public sealed class UI_stateSmile : AbstractBehaviour, IOnGameWin, IOnGameLost
 
     public SceneState StateSmile { get; private set; } = null!;
 
-    public RectTransform Modul_top_1 { get; set; } = null!;
+    public UiPlacement Modul_top_1 { get; set; } = null!;
 
     public TextLabel TextMain_2 { get; set; } = null!;
 
@@ -44,7 +44,7 @@ public sealed class UI_stateSmile : AbstractBehaviour, IOnGameWin, IOnGameLost
 
     public SceneObject stars_4 { get; set; } = null!;
 
-    public RectTransform ButtonWin_5 { get; set; } = null!;
+    public UiPlacement ButtonWin_5 { get; set; } = null!;
 
     void IOnGameWin.Do(int nOldLevel)
     {

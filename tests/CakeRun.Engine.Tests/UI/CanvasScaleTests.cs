@@ -33,11 +33,11 @@ public sealed class CanvasScaleTests
     public void Canvas_FollowsTheWindowWhenItIsResized()
     {
         Canvas? canvas = null;
-        RectTransform? corner = null;
+        UiPlacement? corner = null;
         var ui = UiFixture.Start(s =>
         {
             canvas = UiFixture.AddCanvas(s);
-            corner = RectTransform.CreateObject("Corner", canvas.Transform);
+            corner = UiPlacement.CreateObject("Corner", canvas.Transform);
             corner.PlaceAt(Vector2.One, new Vector2(-50f, -50f), new Vector2(100f, 100f));
         });
         Assert.Equal(new Vector2(540f - 25f, 960f - 25f), Screen(corner!), new Vec2Comparer(0.01f));
@@ -53,5 +53,5 @@ public sealed class CanvasScaleTests
     public void ComputeScaleFactor_RefusesAnEmptyReference() =>
         Assert.Throws<ArgumentOutOfRangeException>(() => Canvas.ComputeScaleFactor(new Vector2(100, 100), new Vector2(0, 100)));
 
-    private static Vector2 Screen(RectTransform rect) => new(rect.Transform.Position.X, rect.Transform.Position.Y);
+    private static Vector2 Screen(UiPlacement rect) => new(rect.Transform.Position.X, rect.Transform.Position.Y);
 }

@@ -25,7 +25,7 @@ public sealed class HitTestTests
             s =>
             {
                 l.Lower = UiFixture.AddCanvas(s, "Lower", 0);
-                var back = RectTransform.CreateObject("Backdrop", l.Lower.Transform).Fill();
+                var back = UiPlacement.CreateObject("Backdrop", l.Lower.Transform).Fill();
                 l.Backdrop = back.Object.Add(new Image());
 
                 l.Upper = UiFixture.AddCanvas(s, "Upper", 5);

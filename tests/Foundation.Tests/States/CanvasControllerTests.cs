@@ -165,7 +165,7 @@ public sealed class CanvasControllerTests
             editor = s.Create("Editor camera").Add(new Camera());
             var game = s.Create("Game camera").Add(new Camera());
             var obj = s.Create("Canvas", root.Transform);
-            obj.Add(new RectTransform());
+            obj.Add(new UiPlacement());
             canvas = obj.Add(new Canvas { RenderMode = CanvasRenderMode.Camera, Camera = drawnThroughEditorCamera ? editor : game });
             obj.Add(new CanvasController { Canvas = canvas, CanvasGroup = obj.Add(new CanvasGroup()), EditorCamera = editor });
         });
