@@ -126,8 +126,8 @@ public sealed class CollisionTests
         Assert.True(box.Transform.Position.Y < -1f, $"box at {box.Transform.Position}");
     }
 
-    private sealed class ThrowingHook : Component, ICollisionEnterHook
+    private sealed class ThrowingHook : Component, IContactHook
     {
-        void ICollisionEnterHook.OnCollisionEnter(Collision collision) => throw new InvalidOperationException("boom");
+        void IContactHook.Touched(Collision collision) => throw new InvalidOperationException("boom");
     }
 }

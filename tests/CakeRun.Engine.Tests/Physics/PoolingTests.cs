@@ -16,7 +16,7 @@ public sealed class PoolingTests
 
         s.AdvanceWorld(1f);
         Assert.True(box.Transform.Position.Y < -1f);
-        Assert.Equal(0, s.World.OverlapSphere(new Vector3(0f, -0.5f, 0f), 0.1f, buffer));
+        Assert.Equal(0, s.World.QuerySphere(new Vector3(0f, -0.5f, 0f), 0.1f, buffer));
 
         ground.Enabled = true;
         box.Teleport(new Vector3(0f, 2f, 0f), Quaternion.Identity);

@@ -12,7 +12,7 @@ public sealed class QueryTests
     [InlineData(1, PhysicsWorld.AllLayers)]
     [InlineData(2, 1 << TaggedLayer)]
     [InlineData(3, ~(1 << TaggedLayer))]
-    public void OverlapSphere_FindsWhatBruteForceFinds(int seed, int layerMask)
+    public void QuerySphere_FindsWhatBruteForceFinds(int seed, int layerMask)
     {
         var s = new PhysicsScene { World = { Gravity = Vector3.Zero } };
         var random = new Random(seed);
@@ -24,7 +24,7 @@ public sealed class QueryTests
         {
             var center = RandomPoint(random, 12f);
             var radius = 0.2f + (random.NextSingle() * 3f);
-            var count = s.World.OverlapSphere(center, radius, buffer, layerMask);
+            var count = s.World.QuerySphere(center, radius, buffer, layerMask);
             var found = buffer.AsSpan(0, count).ToArray();
 
             foreach (var shape in all)
@@ -47,7 +47,7 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void OverlapSphere_StopsAtTheBufferLength_AndSkipsTriggersOnRequest()
+    public void QuerySphere_StopsAtTheBufferLength_AndSkipsTriggersOnRequest()
     {
         var s = new PhysicsScene { World = { Gravity = Vector3.Zero } };
         for (var i = 0; i < 25; i++)
@@ -58,27 +58,27 @@ public sealed class QueryTests
         var zone = s.Trigger<BoxCollider>(s.Object("zone", Vector3.Zero));
         var buffer = new Collider[20];
 
-        Assert.Equal(20, s.World.OverlapSphere(Vector3.Zero, 10f, buffer));
+        Assert.Equal(20, s.World.QuerySphere(Vector3.Zero, 10f, buffer));
         var big = new Collider[40];
-        Assert.Equal(26, s.World.OverlapSphere(Vector3.Zero, 10f, big));
-        Assert.Equal(25, s.World.OverlapSphere(Vector3.Zero, 10f, big, includeTriggers: false));
+        Assert.Equal(26, s.World.QuerySphere(Vector3.Zero, 10f, big));
+        Assert.Equal(25, s.World.QuerySphere(Vector3.Zero, 10f, big, includeTriggers: false));
         Assert.DoesNotContain(zone, big.Take(25));
     }
 
     [Fact]
-    public void OverlapSphere_AllocatesNothing()
+    public void QuerySphere_AllocatesNothing()
     {
         var s = new PhysicsScene { World = { Gravity = Vector3.Zero } };
         Scatter(s, new Random(7), 200);
         s.Steps(1);
         var buffer = new Collider[10];
         var total = 0;
-        total += s.World.OverlapSphere(Vector3.Zero, 5f, buffer);
+        total += s.World.QuerySphere(Vector3.Zero, 5f, buffer);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 200; i++)
         {
-            total += s.World.OverlapSphere(new Vector3(i % 10, 0f, i % 7), 4f, buffer, 1 << TaggedLayer);
+            total += s.World.QuerySphere(new Vector3(i % 10, 0f, i % 7), 4f, buffer, 1 << TaggedLayer);
             total += s.World.RayCast(new Vector3(-20f, i % 5, 0f), Vector3.UnitX, 40f, out _) ? 1 : 0;
         }
 
