@@ -64,7 +64,7 @@ public sealed partial class GalleryShowcase
             MaxParticles = 160,
             Looping = true,
             RatePerSecond = 110f,
-            StartLifetime = new(0.9f, 1.2f),
+            Lifetime = new(0.9f, 1.2f),
             StartSpeed = new(3.6f, 4.4f),
             StartSize = new(0.11f, 0.18f),
             StartColorA = Color.FromHex(0x5BB8F0),
@@ -72,9 +72,9 @@ public sealed partial class GalleryShowcase
             Shape = EmissionShape.Cone,
             ConeAngle = 14f,
             ShapeRadius = 0.05f,
-            GravityModifier = 1f,
+            GravityScale = 1f,
             ColorOverLife = new ColorGradient(new ColorKey(0f, Color.White), new ColorKey(0.7f, Color.White.WithAlpha(0.8f)), new ColorKey(1f, Color.White.WithAlpha(0f))),
-            Space = SimulationSpace.World,
+            Space = ParticleSpace.World,
         });
     }
 

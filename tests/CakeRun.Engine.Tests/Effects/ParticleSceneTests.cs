@@ -11,7 +11,7 @@ public sealed class ParticleSceneTests
         TrailRenderer trail = null!;
         var host = TestWorld.Host(scene =>
         {
-            burst = scene.Create("Puff").Add(new ParticleSystem { MaxParticles = 20, Duration = 1f, StartLifetime = new(1f, 1.8f) });
+            burst = scene.Create("Puff").Add(new ParticleSystem { MaxParticles = 20, Duration = 1f, Lifetime = new(1f, 1.8f) });
             burst.AddBurst(0f, 14);
             trail = scene.Create("Cube").Add(new TrailRenderer());
         });
