@@ -53,6 +53,9 @@ public abstract class Component
 
     internal bool IsDestroyed => Stage == ComponentStage.Destroyed;
 
+    /// <summary>In the scene's list of first-frame hooks to run: the list's own mark, so that it holds each component once.</summary>
+    internal bool IsQueuedForFirstFrame { get; set; }
+
     /// <summary>The frame clock of the running game; valid from the creation hook on.</summary>
     protected FrameClock Clock => Scene?.Clock ?? throw new InvalidOperationException("The component is not in a scene.");
 

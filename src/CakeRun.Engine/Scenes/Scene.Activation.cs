@@ -238,20 +238,15 @@ public sealed partial class Scene
         {
             RegisterHooks(component);
         }
-        else
+        else if (!component.IsQueuedForFirstFrame)
         {
+            component.IsQueuedForFirstFrame = true;
             firstFrameQueue.Add(component);
         }
     }
 
     private void Disable(Component component)
     {
-        // Off the waiting list too, so that a component enabled again is listed once.
-        if (!component.IsFirstFrameDone)
-        {
-            firstFrameQueue.Remove(component);
-        }
-
         UnregisterHooks(component);
         component.Activity = ComponentActivity.Off;
         for (var i = 0; i < modules.Count; i++)
@@ -328,6 +323,7 @@ public sealed partial class Scene
             for (var i = 0; i < firstFrameBatch.Count; i++)
             {
                 var component = firstFrameBatch[i];
+                component.IsQueuedForFirstFrame = false;
                 if (!component.IsLive || component.IsFirstFrameDone)
                 {
                     continue;
