@@ -28,8 +28,12 @@ public class InjectionBenchmarks
         item = copy.Add(new PooledItem());
     }
 
-    [Benchmark]
+    [Benchmark(Baseline = true)]
     public void InjectPooledCopy() => Injector.Inject(item, scope, item.Object);
+
+    /// <summary>The same lookups written out by hand: what generated code could do at best.</summary>
+    [Benchmark]
+    public void WrittenOutByHand() => item.InjectByHand(scope);
 
     public sealed class Clockwork;
 
@@ -42,22 +46,36 @@ public class InjectionBenchmarks
     public abstract class PooledBase : Component
     {
         [Inject]
-        private readonly Clockwork clockwork = null!;
+        private Clockwork clockwork = null!;
 
         public Clockwork Clockwork => clockwork;
+
+        protected void InjectBaseByHand(Scope scope) =>
+            clockwork = scope.TryResolve(typeof(Clockwork), null, out var c) ? (Clockwork)c : throw new InjectionException("clockwork");
     }
 
     public sealed class PooledItem : PooledBase
     {
         [Inject]
-        private readonly Spawner spawner = null!;
+        private Spawner spawner = null!;
 
         [Inject]
-        private readonly Tally tally = null!;
+        private Tally tally = null!;
 
         [Inject(Optional = true)]
-        private readonly Missing? missing = null;
+        private Missing? missing;
 
         public object?[] Seen => [spawner, tally, missing];
+
+        public void InjectByHand(Scope scope)
+        {
+            InjectBaseByHand(scope);
+            spawner = scope.TryResolve(typeof(Spawner), null, out var s) ? (Spawner)s : throw new InjectionException("spawner");
+            tally = scope.TryResolve(typeof(Tally), null, out var t) ? (Tally)t : throw new InjectionException("tally");
+            if (scope.TryResolve(typeof(Missing), null, out var m))
+            {
+                missing = (Missing)m;
+            }
+        }
     }
 }
