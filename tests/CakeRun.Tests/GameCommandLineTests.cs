@@ -49,7 +49,7 @@ public class GameCommandLineTests
         var (_, _, error) = Run("--scene", "Nowhere");
 
         Assert.Contains("'Nowhere'", error, StringComparison.Ordinal);
-        Assert.Contains(BeginScene.SceneName, error, StringComparison.Ordinal);
+        Assert.Contains(TitleScene.SceneName, error, StringComparison.Ordinal);
     }
 
     [Theory]

@@ -122,7 +122,7 @@ public sealed partial class LevelScene
             TextMain_2 = word,
             SpriteMain_3 = sprite,
             stars_4 = stars.Object,
-            ButtonWin_5 = button.Object.GetComponent<RectTransform>()!,
+            ButtonWin_5 = button.Object.Find<UiPlacement>()!,
         });
     }
 }

@@ -46,7 +46,7 @@ public sealed class GameManager : AbstractService<GameManager>, IOnTouchBegin
     public StatusGame statusGame { get; private set; } = StatusGame.beginScena;
 
     /// <summary>True exactly while <see cref="statusGame"/> is <see cref="StatusGame.Game"/>.</summary>
-    public bool isStatusGame_Game { get; private set; }
+    public bool isStatusGame_Game => statusGame == StatusGame.Game;
 
     /// <summary>The begin screen's state, set in the scene.</summary>
     public SceneState StateBegin { get; set; } = null!;
@@ -61,7 +61,6 @@ public sealed class GameManager : AbstractService<GameManager>, IOnTouchBegin
         }
 
         statusGame = StatusGame.Game;
-        isStatusGame_Game = true;
         sceneStateManager.Pop(StateBegin);
         foreach (var observer in OnGameBegin.Enumerate())
         {
@@ -74,7 +73,6 @@ public sealed class GameManager : AbstractService<GameManager>, IOnTouchBegin
         if (statusGame == StatusGame.Game)
         {
             statusGame = StatusGame.Twist;
-            isStatusGame_Game = false;
         }
     }
 
@@ -86,7 +84,6 @@ public sealed class GameManager : AbstractService<GameManager>, IOnTouchBegin
         }
 
         statusGame = StatusGame.Win;
-        isStatusGame_Game = false;
         var nOldLevel = dataMainManager.GetDataMain(DataMainPeremen.nLevel).AsInt;
         dataMainManager.PlusDataMain(DataMainPeremen.nLevel, 1, false);
         foreach (var observer in OnGameWin.Enumerate())
@@ -107,7 +104,6 @@ public sealed class GameManager : AbstractService<GameManager>, IOnTouchBegin
         }
 
         statusGame = StatusGame.Lost;
-        isStatusGame_Game = false;
         var nOldLevel = dataMainManager.GetDataMain(DataMainPeremen.nLevel).AsInt;
         foreach (var observer in OnGameLost.Enumerate())
         {
@@ -128,7 +124,6 @@ public sealed class GameManager : AbstractService<GameManager>, IOnTouchBegin
     protected override void OnFirstFrame()
     {
         statusGame = StatusGame.beginScena;
-        isStatusGame_Game = false;
         sceneStateManager.Push(StateBegin);
         var level = dataMainManager.GetDataMain(DataMainPeremen.nLevel).AsInt;
         analytics.GameStarted(level.ToString(CultureInfo.InvariantCulture));

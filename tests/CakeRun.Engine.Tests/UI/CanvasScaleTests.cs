@@ -25,7 +25,7 @@ public sealed class CanvasScaleTests
         Assert.Equal(width, canvas.Size.X * canvas.ScaleFactor, 1);
         Assert.Equal(height, canvas.Size.Y * canvas.ScaleFactor, 1);
         Assert.True(canvas.Size.X >= 1079.9f && canvas.Size.Y >= 1919.9f);
-        Assert.Equal(new Vector3(canvas.ScaleFactor, canvas.ScaleFactor, 1f), canvas.Transform.LossyScale);
+        Assert.Equal(new Vector3(canvas.ScaleFactor, canvas.ScaleFactor, 1f), canvas.Transform.WorldScale);
         GC.KeepAlive(ui);
     }
 
@@ -33,11 +33,11 @@ public sealed class CanvasScaleTests
     public void Canvas_FollowsTheWindowWhenItIsResized()
     {
         Canvas? canvas = null;
-        RectTransform? corner = null;
+        UiPlacement? corner = null;
         var ui = UiFixture.Start(s =>
         {
             canvas = UiFixture.AddCanvas(s);
-            corner = RectTransform.CreateObject("Corner", canvas.Transform);
+            corner = UiPlacement.CreateObject("Corner", canvas.Transform);
             corner.PlaceAt(Vector2.One, new Vector2(-50f, -50f), new Vector2(100f, 100f));
         });
         Assert.Equal(new Vector2(540f - 25f, 960f - 25f), Screen(corner!), new Vec2Comparer(0.01f));
@@ -80,5 +80,5 @@ public sealed class CanvasScaleTests
     public void ComputeScaleFactor_RefusesAnEmptyReference() =>
         Assert.Throws<ArgumentOutOfRangeException>(() => Canvas.ComputeScaleFactor(new Vector2(100, 100), new Vector2(0, 100)));
 
-    private static Vector2 Screen(RectTransform rect) => new(rect.Transform.Position.X, rect.Transform.Position.Y);
+    private static Vector2 Screen(UiPlacement rect) => new(rect.Transform.Position.X, rect.Transform.Position.Y);
 }

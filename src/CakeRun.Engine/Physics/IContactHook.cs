@@ -4,7 +4,7 @@ namespace CakeRun.Engine.Physics;
 /// Told when two solid colliders start touching: components on the objects of both colliders, and on the objects
 /// of their rigid bodies, receive it once per pair, after the physics step.
 /// </summary>
-public interface ICollisionEnterHook
+public interface IContactHook
 {
-    void OnCollisionEnter(Collision collision);
+    void Touched(Collision collision);
 }

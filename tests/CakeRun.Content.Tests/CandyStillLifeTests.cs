@@ -4,21 +4,21 @@ using CakeRun.Engine.Rendering;
 
 namespace CakeRun.Content.Tests;
 
-public class BeginSceneTests
+public class CandyStillLifeTests
 {
     [Fact]
-    public void BuildList_StartsWithTheBeginScene()
+    public void BuildList_StartsWithTheTitleScene()
     {
         var scenes = BuildList.Create();
 
-        Assert.Equal(BeginScene.SceneName, scenes[0].Name);
+        Assert.Equal(TitleScene.SceneName, scenes[0].Name);
         Assert.Equal(0, scenes.IndexOf("Begin"));
     }
 
     [Fact]
-    public void BeginScene_HasACameraLookingDownTheTrack_ASun_AndADrawableMaterialPerSubMesh()
+    public void StillLife_HasACameraLookingDownTheTrack_ASun_AndADrawableMaterialPerSubMesh()
     {
-        var host = new HeadlessHost(new SceneList([new BeginScene()]));
+        var host = new HeadlessHost(new SceneList([new CandyStillLife()]));
         var scene = host.Runtime.LoadScene(0);
         host.Step();
 
@@ -36,18 +36,18 @@ public class BeginSceneTests
         Assert.All(scene.Render.Renderers, r =>
         {
             Assert.NotNull(r.Mesh);
-            Assert.Equal(r.Mesh!.SubMeshCount, r.SharedMaterials.Length);
+            Assert.Equal(r.Mesh!.SubMeshCount, r.CommonMaterials.Length);
         });
-        Assert.Contains(scene.Render.Renderers, r => r.SharedMaterials.Any(m => m.IsTransparent));
-        Assert.Contains(scene.Render.Renderers, r => r.SharedMaterials.Any(m => m.Texture is not null));
+        Assert.Contains(scene.Render.Renderers, r => r.CommonMaterials.Any(m => m.IsTransparent));
+        Assert.Contains(scene.Render.Renderers, r => r.CommonMaterials.Any(m => m.Texture is not null));
     }
 
     [Fact]
     public void Runner_StandsOnTheTrackFloor()
     {
-        var host = new HeadlessHost(new SceneList([new BeginScene()]));
+        var host = new HeadlessHost(new SceneList([new CandyStillLife()]));
         var scene = host.Runtime.LoadScene(0);
-        var floor = BeginScene.Layout.FloorAt(BeginScene.RunnerDistance);
+        var floor = CandyStillLife.Layout.FloorAt(CandyStillLife.RunnerDistance);
 
         var feet = scene.Find("Runner")!.Transform.Position;
 
@@ -55,9 +55,9 @@ public class BeginSceneTests
     }
 
     [Fact]
-    public void BeginScene_SteadyFrames_AllocateNothing()
+    public void StillLife_SteadyFrames_AllocateNothing()
     {
-        var host = new HeadlessHost(new SceneList([new BeginScene()]));
+        var host = new HeadlessHost(new SceneList([new CandyStillLife()]));
         host.Runtime.LoadScene(0);
         host.Stats = new FrameStats(capacity: 400, warmupFrames: 100);
 

@@ -8,7 +8,7 @@ namespace CakeRun.Content;
 /// figure, a meadow and simple scenery. Every triangle faces the way its surface does (clockwise seen from the
 /// front); normals are recomputed from the triangles.
 /// </summary>
-internal static class BeginSceneMeshes
+internal static class CandyStillLifeMeshes
 {
     /// <summary>Sub-mesh of the track's inner floor and walls; sub-mesh 1 is its outer shell, rims and ends.</summary>
     public const int TrackInside = 0;
@@ -72,105 +72,12 @@ internal static class BeginSceneMeshes
         return builder.ToMesh("candy track");
     }
 
-    public static Mesh Capsule(float radius, float height, Color color, int segments = 20, int rings = 8)
-    {
-        // A sphere stretched in its middle: the upper hemisphere moves up, the lower one down.
-        var builder = new Builder(1);
-        var straight = Math.Max(0f, height - (2f * radius)) * 0.5f;
-        var rows = (rings * 2) + 1;
-        var grid = new int[(rows + 1) * (segments + 1)];
-        for (var r = 0; r <= rows; r++)
-        {
-            var ring = r <= rings ? r : r - 1;
-            var polar = MathF.PI * ring / (2 * rings);
-            var lift = r <= rings ? straight : -straight;
-            for (var s = 0; s <= segments; s++)
-            {
-                var azimuth = 2f * MathF.PI * s / segments;
-                var p = new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth)) * radius;
-                grid[(r * (segments + 1)) + s] = builder.Vertex(p + new Vector3(0f, lift, 0f), new Vector2((float)s / segments, (float)r / rows), color);
-            }
-        }
-
-        builder.Quads(0, grid, rows, segments, (c, _) => c.Point - new Vector3(0f, MathF.Sign(c.Point.Y) * straight, 0f));
-        return builder.ToMesh("capsule");
-    }
-
-    public static Mesh Sphere(float radius, Color color, int segments = 24, int rings = 14) =>
-        Ellipsoid(new Vector3(radius), color, segments, rings);
-
-    public static Mesh Ellipsoid(Vector3 radii, Color color, int segments = 24, int rings = 14)
-    {
-        var builder = new Builder(1);
-        var grid = new int[(rings + 1) * (segments + 1)];
-        for (var r = 0; r <= rings; r++)
-        {
-            var polar = MathF.PI * r / rings;
-            for (var s = 0; s <= segments; s++)
-            {
-                var azimuth = 2f * MathF.PI * s / segments;
-                var unit = new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth));
-                grid[(r * (segments + 1)) + s] = builder.Vertex(unit * radii, new Vector2((float)s / segments, (float)r / rings), color);
-            }
-        }
-
-        builder.Quads(0, grid, rings, segments, (c, _) => c.Point);
-        return builder.ToMesh("ellipsoid");
-    }
-
-    /// <summary>A closed cylinder standing on the origin.</summary>
-    public static Mesh Cylinder(float radius, float height, Color side, Color top, int segments = 24)
-    {
-        var builder = new Builder(1);
-        var wall = new int[2 * (segments + 1)];
-        for (var s = 0; s <= segments; s++)
-        {
-            var a = 2f * MathF.PI * s / segments;
-            var rim = new Vector3(MathF.Cos(a) * radius, 0f, MathF.Sin(a) * radius);
-            wall[s] = builder.Vertex(rim, new Vector2((float)s / segments, 0f), side);
-            wall[segments + 1 + s] = builder.Vertex(rim + new Vector3(0f, height, 0f), new Vector2((float)s / segments, 1f), side);
-        }
-
-        builder.Quads(0, wall, 1, segments, (c, _) => new Vector3(c.Point.X, 0f, c.Point.Z));
-        builder.Disc(new Vector3(0f, height, 0f), radius, segments, Vector3.UnitY, top);
-        builder.Disc(Vector3.Zero, radius, segments, -Vector3.UnitY, side);
-        return builder.ToMesh("cylinder");
-    }
-
     /// <summary>A flat disc facing up that fades from opaque at its centre to clear at its rim (a soft shadow).</summary>
     public static Mesh Blob(float radius, int segments = 24)
     {
         var builder = new Builder(1);
         builder.Disc(Vector3.Zero, radius, segments, Vector3.UnitY, Color.White, Color.White.WithAlpha(0f));
         return builder.ToMesh("blob");
-    }
-
-    /// <summary>A box standing on the origin.</summary>
-    public static Mesh Box(Vector3 size, Color color)
-    {
-        var builder = new Builder(1);
-        var half = size * 0.5f;
-        var middle = new Vector3(0f, half.Y, 0f);
-        Span<Vector3> normals = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
-        foreach (var n in normals)
-        {
-            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
-            var v = Vector3.Cross(n, u);
-            var center = middle + (n * Vector3.Dot(Vector3.Abs(n), half));
-            var du = u * Vector3.Dot(Vector3.Abs(u), half);
-            var dv = v * Vector3.Dot(Vector3.Abs(v), half);
-            int[] quad =
-            [
-                builder.Vertex(center - du - dv, Vector2.Zero, color),
-                builder.Vertex(center + du - dv, Vector2.UnitX, color),
-                builder.Vertex(center - du + dv, Vector2.UnitY, color),
-                builder.Vertex(center + du + dv, Vector2.One, color),
-            ];
-            var facing = n;
-            builder.Quads(0, quad, 1, 1, (_, _) => facing);
-        }
-
-        return builder.ToMesh("box");
     }
 
     /// <summary>A square meadow on y = 0 with soft patches of colour.</summary>

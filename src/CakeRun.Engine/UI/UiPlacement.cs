@@ -12,7 +12,7 @@ namespace CakeRun.Engine.UI;
 /// Layout is applied as soon as a value changes; the object's local position then holds the pivot relative to the
 /// parent's pivot, so on a canvas the world position of an element is its screen position in pixels.
 /// </summary>
-public sealed class RectTransform : Component
+public sealed class UiPlacement : Component
 {
     private static readonly Vector2 Half = new(0.5f, 0.5f);
 
@@ -117,11 +117,11 @@ public sealed class RectTransform : Component
     internal bool IsDrivenByCanvas { get; set; }
 
     /// <summary>Makes a new object with a rectangle, under <paramref name="parent"/> if one is given.</summary>
-    public static RectTransform CreateObject(string name, Transform? parent = null)
+    public static UiPlacement CreateObject(string name, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(name);
         var obj = new SceneObject(name);
-        var rect = obj.Add(new RectTransform());
+        var rect = obj.Add(new UiPlacement());
         if (parent is not null)
         {
             obj.Transform.SetParent(parent, false);
@@ -132,7 +132,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Anchors, size and position in one go, with a single layout.</summary>
-    public RectTransform Place(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 size)
+    public UiPlacement Place(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 size)
     {
         CheckFinite(anchorMin);
         CheckFinite(anchorMax);
@@ -149,11 +149,11 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Anchored at one point of the parent (fractions), with the pivot at the same fractions of itself.</summary>
-    public RectTransform PlaceAt(Vector2 anchor, Vector2 anchoredPosition, Vector2 size) =>
+    public UiPlacement PlaceAt(Vector2 anchor, Vector2 anchoredPosition, Vector2 size) =>
         Place(anchor, anchor, anchor, anchoredPosition, size);
 
     /// <summary>Covers the parent's rectangle, less <paramref name="inset"/> on every side.</summary>
-    public RectTransform Fill(float inset = 0f) =>
+    public UiPlacement Fill(float inset = 0f) =>
         Place(Vector2.Zero, Vector2.One, Half, Vector2.Zero, new Vector2(-2f * inset, -2f * inset));
 
     /// <summary>The four corners in screen pixels (lower-left, upper-left, upper-right, lower-right).</summary>
@@ -188,7 +188,7 @@ public sealed class RectTransform : Component
             return;
         }
 
-        var parent = Transform.Parent?.Object.GetComponent<RectTransform>();
+        var parent = Transform.Parent?.Object.Find<UiPlacement>();
         var parentSize = parent?.rectSize ?? Vector2.Zero;
         var parentMin = parent is null ? Vector2.Zero : -parent.pivot * parentSize;
         var lowAnchor = parentMin + (anchorMin * parentSize);
@@ -233,7 +233,7 @@ public sealed class RectTransform : Component
         var children = Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
-            var child = children[i].Object.GetComponent<RectTransform>();
+            var child = children[i].Object.Find<UiPlacement>();
             child?.Apply();
         }
     }

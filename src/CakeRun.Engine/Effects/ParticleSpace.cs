@@ -1,6 +1,6 @@
 namespace CakeRun.Engine.Effects;
 
-public enum SimulationSpace
+public enum ParticleSpace
 {
     /// <summary>Particles move with the system's object.</summary>
     Local,

@@ -2,17 +2,18 @@ using System.Numerics;
 using CakeRun.Engine.Hosting;
 using CakeRun.Engine.Rendering;
 using CakeRun.Engine.Scenes;
-using static CakeRun.Content.BeginSceneMeshes;
+using static CakeRun.Content.Art.MeshBuilder;
+using static CakeRun.Content.CandyStillLifeMeshes;
 
 namespace CakeRun.Content;
 
 /// <summary>
-/// The scene the game starts in, for now a lit still life that proves the engine draws: a candy track on pillars
-/// over a meadow, the runner standing on its floor, lollipop trees and gumdrop blocks, sun, sky and fog.
+/// A lit still life behind the title card, and a scene of its own for tests: a candy track on pillars over a meadow,
+/// the runner standing on its floor, lollipop trees and gumdrop blocks, sun, sky and fog.
 /// </summary>
-public sealed class BeginScene : SceneDefinition
+public sealed class CandyStillLife : SceneDefinition
 {
-    public const string SceneName = "Begin";
+    public const string SceneName = "Candy still life";
 
     /// <summary>The track's centre line runs this high over the meadow.</summary>
     private const float TrackHeight = 6.5f;
@@ -39,7 +40,7 @@ public sealed class BeginScene : SceneDefinition
         var sun = scene.Create("Sun");
         // Behind the camera's left shoulder, high: the runner's back and the track floor catch the light.
         sun.Transform.LocalEulerAngles = new Vector3(62f, -24f, 0f);
-        var light = sun.AddComponent<DirectionalLight>();
+        var light = sun.Add<DirectionalLight>();
         light.Color = Color.FromHex(0xFFF1DC);
         light.Intensity = 0.9f;
         light.Ambient = Color.FromHex(0x66708F);
@@ -53,7 +54,7 @@ public sealed class BeginScene : SceneDefinition
         var track = scene.Create("Track");
         Renderer(track, Track(shape), stripes, shell);
 
-        var pillar = Cylinder(0.45f, TrackHeight - shape.Radius - shape.Thickness + 0.1f, Color.FromHex(0xFFFFFF), Color.FromHex(0xFFFFFF));
+        var pillar = Cylinder(0.45f, TrackHeight - shape.Radius - shape.Thickness + 0.1f, Color.White);
         var pillarMaterial = Material("pillar", 0xB9E8FF, glossiness: 0.5f);
         for (var d = 4f; d < shape.Length; d += 14f)
         {
@@ -99,7 +100,7 @@ public sealed class BeginScene : SceneDefinition
         var view = scene.Create("Camera");
         view.Transform.LocalPosition = runner.Transform.LocalPosition - (frame.Forward * 6.2f) + new Vector3(0f, 5f, 0f);
         view.Transform.LocalEulerAngles = new Vector3(20f, 0f, 0f);
-        var camera = view.AddComponent<Camera>();
+        var camera = view.Add<Camera>();
         camera.FieldOfView = 62f;
         camera.NearPlane = 0.1f;
         camera.FarPlane = 420f;
@@ -115,7 +116,7 @@ public sealed class BeginScene : SceneDefinition
         var meadow = scene.Create("Meadow");
         Renderer(meadow, Ground(700f, 70, Color.FromHex(0xA8DC8C), Color.FromHex(0x6CB866)), Material("grass", 0xFFFFFF, glossiness: 0.05f));
 
-        var stick = Cylinder(0.12f, 3.2f, Color.White, Color.White, 12);
+        var stick = Cylinder(0.12f, 3.2f, Color.White, 12);
         var stickMaterial = Material("stick", 0xFFF8EE, glossiness: 0.3f);
         var candy = Sphere(1.25f, Color.White);
         uint[] candyColors = [0xFF5E7E, 0xFFC94D, 0x8E7CFF, 0x5BD6A0, 0xFF8A3D];
@@ -148,7 +149,7 @@ public sealed class BeginScene : SceneDefinition
             block.Transform.LocalPosition = new Vector3(spot.X, 0f, spot.Z);
             block.Transform.LocalEulerAngles = new Vector3(0f, random.NextSingle() * 90f, 0f);
             var size = 1.2f + (random.NextSingle() * 1.6f);
-            Renderer(block, Box(new Vector3(size, size * 0.8f, size), Color.White), Material("gumdrop", blockColors[i % blockColors.Length], glossiness: 0.5f));
+            Renderer(block, Box(new Vector3(size, size * 0.8f, size), Color.White, new Vector3(0f, size * 0.4f, 0f)), Material("gumdrop", blockColors[i % blockColors.Length], glossiness: 0.5f));
         }
     }
 
@@ -163,9 +164,9 @@ public sealed class BeginScene : SceneDefinition
 
     private static void Renderer(SceneObject obj, Mesh mesh, params Material[] materials)
     {
-        var renderer = obj.AddComponent<MeshRenderer>();
+        var renderer = obj.Add<MeshRenderer>();
         renderer.Mesh = mesh;
-        renderer.SharedMaterials = materials;
+        renderer.CommonMaterials = materials;
     }
 
     private static Material Shadow() => new("shadow", new Color(0.35f, 0.1f, 0.25f, 0.45f))

@@ -3,7 +3,7 @@ using CakeRun.Engine.UI;
 
 namespace CakeRun.Engine.Tests.UI;
 
-public sealed class RectTransformTests
+public sealed class UiPlacementTests
 {
     /// <summary>A 1080x1920 window, so canvas units are pixels; the parent panel is 400x200 at (100, 300).</summary>
     [Theory]
@@ -18,13 +18,13 @@ public sealed class RectTransformTests
         float minX, float minY, float maxX, float maxY, float pivotX, float pivotY, float posX, float posY,
         float sizeX, float sizeY, float screenX, float screenY, float rectWidth, float rectHeight)
     {
-        RectTransform? child = null;
+        UiPlacement? child = null;
         UiFixture.Start(
             s =>
             {
                 var canvas = UiFixture.AddCanvas(s);
                 var panel = UiFixture.AddRect(canvas, "Panel", 100f, 300f, 400f, 200f);
-                child = RectTransform.CreateObject("Child", panel.Transform);
+                child = UiPlacement.CreateObject("Child", panel.Transform);
                 child.Place(new Vector2(minX, minY), new Vector2(maxX, maxY), new Vector2(pivotX, pivotY), new Vector2(posX, posY), new Vector2(sizeX, sizeY));
             },
             1080f,
@@ -37,7 +37,7 @@ public sealed class RectTransformTests
     [Fact]
     public void AnchoredPosition_AtLowerLeftAnchors_IsCanvasUnitsFromTheScreenCorner()
     {
-        RectTransform? coin = null;
+        UiPlacement? coin = null;
         Canvas? canvas = null;
         UiFixture.Start(s =>
         {
@@ -56,16 +56,16 @@ public sealed class RectTransformTests
     [Fact]
     public void ResizingAParent_MovesItsStretchedAndAnchoredChildren()
     {
-        RectTransform? panel = null;
-        RectTransform? fill = null;
-        RectTransform? topRight = null;
+        UiPlacement? panel = null;
+        UiPlacement? fill = null;
+        UiPlacement? topRight = null;
         UiFixture.Start(
             s =>
             {
                 var canvas = UiFixture.AddCanvas(s);
                 panel = UiFixture.AddRect(canvas, "Panel", 0f, 0f, 200f, 100f);
-                fill = RectTransform.CreateObject("Fill", panel.Transform).Fill(10f);
-                topRight = RectTransform.CreateObject("TopRight", panel.Transform).PlaceAt(Vector2.One, Vector2.Zero, new Vector2(10f, 10f));
+                fill = UiPlacement.CreateObject("Fill", panel.Transform).Fill(10f);
+                topRight = UiPlacement.CreateObject("TopRight", panel.Transform).PlaceAt(Vector2.One, Vector2.Zero, new Vector2(10f, 10f));
             },
             1080f,
             1920f);
@@ -79,7 +79,7 @@ public sealed class RectTransformTests
     [Fact]
     public void RotationAndScale_TurnTheRectangleAboutItsPivot()
     {
-        RectTransform? bar = null;
+        UiPlacement? bar = null;
         UiFixture.Start(
             s =>
             {

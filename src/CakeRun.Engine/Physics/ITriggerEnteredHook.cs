@@ -4,7 +4,7 @@ namespace CakeRun.Engine.Physics;
 /// Told when a trigger pair starts to overlap: components on the objects of both colliders, and on the objects of
 /// their rigid bodies, receive it once per pair, after the physics step.
 /// </summary>
-public interface ITriggerEnterHook
+public interface ITriggerEnteredHook
 {
-    void OnTriggerEnter(Collider other);
+    void Entered(Collider other);
 }

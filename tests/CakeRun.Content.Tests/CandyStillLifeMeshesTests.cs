@@ -1,10 +1,10 @@
 using System.Numerics;
 using CakeRun.Engine.Rendering;
-using static CakeRun.Content.BeginSceneMeshes;
+using static CakeRun.Content.CandyStillLifeMeshes;
 
 namespace CakeRun.Content.Tests;
 
-public class BeginSceneMeshesTests
+public class CandyStillLifeMeshesTests
 {
     private static readonly TrackShape Shape = new();
 
@@ -89,24 +89,6 @@ public class BeginSceneMeshesTests
         Assert.Equal(Vector3.UnitX, start.Right);
         Assert.Equal(Shape.Length, walked, 1);
         Assert.True(end.Position.Z > Shape.Length * 0.8f);
-    }
-
-    public static TheoryData<string, Func<Mesh>, Vector3> Closed => new()
-    {
-        { "sphere", () => Sphere(1f, Color.White), Vector3.Zero },
-        { "capsule", () => Capsule(0.3f, 1.2f, Color.White), Vector3.Zero },
-        { "cylinder", () => Cylinder(0.5f, 2f, Color.White, Color.White), new Vector3(0f, 1f, 0f) },
-        { "box", () => Box(new Vector3(1f, 2f, 3f), Color.White), new Vector3(0f, 1f, 0f) },
-    };
-
-    [Theory]
-    [MemberData(nameof(Closed))]
-    public void ClosedShapes_FaceOutward(string name, Func<Mesh> make, Vector3 inside)
-    {
-        var mesh = make();
-
-        Assert.True(mesh.GetIndices(0).Length > 0, name);
-        AssertFacing(mesh, 0, (centroid, normal) => Vector3.Dot(normal, centroid - inside) > 0f);
     }
 
     [Fact]

@@ -1,10 +1,11 @@
+using CakeRun.Engine.Effects;
 using CakeRun.Engine.Rendering;
 using CakeRun.Engine.Scenes;
 
-namespace CakeRun.Engine.Effects;
+namespace CakeRun.Content.Effects;
 
 /// <summary>
-/// Ready-made effects that scenes put on their templates. Each adds its system(s) to the given object and returns
+/// The game's effects, which its scenes put on their templates. Each adds its system(s) to the given object and returns
 /// the main one; callers tune the returned system further as they like. All blend by alpha: the game's world is
 /// bright, and added light would wash out to white over it.
 /// </summary>
@@ -30,18 +31,18 @@ public static class ParticlePresets
         {
             MaxParticles = 60,
             Duration = 1f,
-            StartLifetime = new(0.5f, 1.1f),
+            Lifetime = new(0.5f, 1.1f),
             StartSpeed = new(3f, 7f),
             StartSize = new(0.12f, 0.35f),
             StartColorA = Color.FromHex(0xFFF6E6),
             StartColorB = Color.FromHex(0x8B5A2B),
             Shape = EmissionShape.Hemisphere,
             ShapeRadius = 0.25f,
-            GravityModifier = 1.2f,
+            GravityScale = 1.2f,
             Drag = 1.2f,
             ColorOverLife = new ColorGradient(new ColorKey(0f, Color.White), new ColorKey(0.7f, Color.White), new ColorKey(1f, Color.White.WithAlpha(0f))),
             SizeOverLife = FloatCurve.Linear(1f, 0.5f),
-            Space = SimulationSpace.World,
+            Space = ParticleSpace.World,
         });
         p.AddBurst(0f, 45);
         return p;
@@ -60,16 +61,16 @@ public static class ParticlePresets
         {
             PlayOnEnable = false,
             MaxParticles = 900,
-            StartLifetime = new(0.8f, 1.5f),
+            Lifetime = new(0.8f, 1.5f),
             StartSpeed = new(3.5f, 6.5f),
             StartSize = new(0.25f, 0.4f),
             Shape = EmissionShape.Sphere,
             ShapeRadius = 0.05f,
-            GravityModifier = 0.35f,
+            GravityScale = 0.35f,
             Drag = 1.1f,
             ColorOverLife = new ColorGradient(new ColorKey(0f, Color.White), new ColorKey(0.6f, Color.White), new ColorKey(1f, Color.White.WithAlpha(0f))),
             SizeOverLife = FloatCurve.Linear(1f, 0.4f),
-            Space = SimulationSpace.World,
+            Space = ParticleSpace.World,
             Seed = 7,
         });
         var rockets = target.Add(new ParticleSystem
@@ -77,15 +78,15 @@ public static class ParticlePresets
             MaxParticles = 12,
             Duration = 2.4f,
             Looping = true,
-            StartLifetime = new(1.0f, 1.5f),
+            Lifetime = new(1.0f, 1.5f),
             StartSpeed = new(11f, 15f),
             StartSize = new(0.3f),
             StartPalette = FireworkColors,
             Shape = EmissionShape.Cone,
             ConeAngle = 18f,
             ShapeRadius = 2f,
-            GravityModifier = 0.6f,
-            Space = SimulationSpace.World,
+            GravityScale = 0.6f,
+            Space = ParticleSpace.World,
             DeathEmitter = sparks,
             DeathEmitCount = 80,
         });
@@ -102,7 +103,7 @@ public static class ParticlePresets
             MaxParticles = 80,
             Looping = true,
             RatePerSecond = 45f,
-            StartLifetime = new(0.5f, 0.9f),
+            Lifetime = new(0.5f, 0.9f),
             StartSpeed = new(0.8f, 1.8f),
             StartSize = new(0.45f, 0.7f),
             StartColorA = Color.FromHex(0xFFE27A),
@@ -110,14 +111,14 @@ public static class ParticlePresets
             Shape = EmissionShape.Cone,
             ConeAngle = 12f,
             ShapeRadius = 0.25f,
-            GravityModifier = -0.25f,
+            GravityScale = -0.25f,
             ColorOverLife = new ColorGradient(
                 new ColorKey(0f, Color.White.WithAlpha(0.2f)),
                 new ColorKey(0.15f, Color.White),
                 new ColorKey(0.55f, Color.FromHex(0xFF6A2A)),
                 new ColorKey(1f, Color.FromHex(0x801010, 0f))),
             SizeOverLife = FloatCurve.Linear(1f, 0.2f),
-            Space = SimulationSpace.World,
+            Space = ParticleSpace.World,
         });
     }
 
@@ -129,7 +130,7 @@ public static class ParticlePresets
         {
             MaxParticles = 50,
             Duration = 1f,
-            StartLifetime = new(0.35f, 0.7f),
+            Lifetime = new(0.35f, 0.7f),
             StartSpeed = new(3f, 8f),
             StartSize = new(0.4f, 0.8f),
             StartColorA = Color.FromHex(0xFFE27A),
@@ -137,10 +138,10 @@ public static class ParticlePresets
             Shape = EmissionShape.Sphere,
             ShapeRadius = 0.2f,
             Drag = 4f,
-            GravityModifier = -0.2f,
+            GravityScale = -0.2f,
             ColorOverLife = new ColorGradient(new ColorKey(0f, Color.White), new ColorKey(0.5f, Color.FromHex(0xFF5020)), new ColorKey(1f, Color.FromHex(0x400000, 0f))),
             SizeOverLife = FloatCurve.Linear(1f, 1.6f),
-            Space = SimulationSpace.World,
+            Space = ParticleSpace.World,
         });
         p.AddBurst(0f, 40);
         return p;
@@ -154,18 +155,18 @@ public static class ParticlePresets
         {
             MaxParticles = 20,
             Duration = 1f,
-            StartLifetime = new(1f, 1.8f),
+            Lifetime = new(1f, 1.8f),
             StartSpeed = new(0.5f, 1.5f),
             StartSize = new(0.5f, 0.8f),
             StartColorA = Color.FromHex(0xD8D8D8),
             StartColorB = Color.FromHex(0x9A9A9A),
             Shape = EmissionShape.Sphere,
             ShapeRadius = 0.3f,
-            GravityModifier = -0.05f,
+            GravityScale = -0.05f,
             Drag = 1.5f,
             ColorOverLife = new ColorGradient(new ColorKey(0f, Color.White.WithAlpha(0.7f)), new ColorKey(1f, Color.White.WithAlpha(0f))),
             SizeOverLife = FloatCurve.Linear(1f, 2.2f),
-            Space = SimulationSpace.World,
+            Space = ParticleSpace.World,
         });
         p.AddBurst(0f, 14);
         return p;
@@ -179,17 +180,17 @@ public static class ParticlePresets
         {
             MaxParticles = 120,
             Duration = 1f,
-            StartLifetime = new(2f, 3.2f),
+            Lifetime = new(2f, 3.2f),
             StartSpeed = new(7f, 12f),
             StartSize = new(0.12f, 0.2f),
             StartPalette = ConfettiColors,
             Shape = EmissionShape.Cone,
             ConeAngle = 35f,
             ShapeRadius = 0.2f,
-            GravityModifier = 0.5f,
+            GravityScale = 0.5f,
             Drag = 1.6f,
             ColorOverLife = new ColorGradient(new ColorKey(0f, Color.White), new ColorKey(0.8f, Color.White), new ColorKey(1f, Color.White.WithAlpha(0f))),
-            Space = SimulationSpace.World,
+            Space = ParticleSpace.World,
         });
         p.AddBurst(0f, 100);
         return p;
