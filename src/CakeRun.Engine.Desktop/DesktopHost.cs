@@ -2,6 +2,7 @@ using System.Numerics;
 using CakeRun.Engine.Desktop.Input;
 using CakeRun.Engine.Desktop.Platform;
 using CakeRun.Engine.Desktop.Rendering;
+using CakeRun.Engine.Diagnostics;
 using CakeRun.Engine.Hosting;
 using CakeRun.Engine.Input;
 using CakeRun.Engine.Storage;
@@ -93,7 +94,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: screenshots of the same frame come out the same.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        WindowStartGuard.Arm(settings.WindowFailed ?? (line => Console.Error.WriteLine(line)));
+        WindowStartGuard.Arm(settings.WindowFailed ?? Log.Error);
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
         WindowStartGuard.Disarm();
         if (!Raylib.IsWindowReady())

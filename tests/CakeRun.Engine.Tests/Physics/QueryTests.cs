@@ -78,7 +78,7 @@ public sealed class QueryTests
             var found = 0;
             for (var i = 0; i < 200; i++)
             {
-                found += s.World.OverlapSphere(new Vector3(i % 10, 0f, i % 7), 4f, buffer, 1 << TaggedLayer);
+                found += s.World.QuerySphere(new Vector3(i % 10, 0f, i % 7), 4f, buffer, 1 << TaggedLayer);
                 found += s.World.RayCast(new Vector3(-20f, i % 5, 0f), Vector3.UnitX, 40f, out _) ? 1 : 0;
             }
 

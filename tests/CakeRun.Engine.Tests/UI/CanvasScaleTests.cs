@@ -53,12 +53,12 @@ public sealed class CanvasScaleTests
     public void ALandscapeReference_IsUsedOnlyWhileTheWindowIsWiderThanTall_AndALandscapePlacementMovesWithIt()
     {
         Canvas? canvas = null;
-        RectTransform? dial = null;
+        UiPlacement? dial = null;
         var ui = UiFixture.Start(s =>
         {
             canvas = UiFixture.AddCanvas(s);
             canvas.LandscapeReferenceResolution = new Vector2(1920f, 1440f);
-            dial = RectTransform.CreateObject("Dial", canvas.Transform);
+            dial = UiPlacement.CreateObject("Dial", canvas.Transform);
             dial.PlaceAt(new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(300f, 300f));
             dial.Object.Add(new LandscapePlacement { Anchor = new Vector2(1f, 0f), Position = new Vector2(-80f, 80f) });
         });
