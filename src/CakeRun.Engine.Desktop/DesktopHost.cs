@@ -82,6 +82,11 @@ public sealed class DesktopHost : IDisposable
         }
 
         windowOpen = true;
+        if (settings.Icon is { } icon)
+        {
+            TextureImage.SetWindowIcon(icon);
+        }
+
         if (settings.Fullscreen)
         {
             var monitor = Raylib.GetCurrentMonitor();

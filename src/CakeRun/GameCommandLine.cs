@@ -1,5 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using CakeRun.Content.Sprites;
+using CakeRun.Engine.Desktop.Rendering;
 using CakeRun.Engine.Hosting;
 
 namespace CakeRun;
@@ -83,6 +85,7 @@ public static class GameCommandLine
         };
         root.Subcommands.Add(DataSubcommands(dataDir, output));
         root.Subcommands.Add(AnalyticsSubcommands(dataDir, output));
+        root.Subcommands.Add(IconSubcommand(output));
         root.SetAction(parsed =>
         {
             var options = new GameOptions
@@ -133,6 +136,21 @@ public static class GameCommandLine
         var summary = new Command("summary", "Attempts, wins, losses and win rate per level");
         summary.SetAction(parsed => DataCommands.AnalyticsSummary(Folder(parsed.GetValue(dataDir)), output));
         return new Command("analytics", "Look at the recorded attempts") { summary };
+    }
+
+    /// <summary><c>icon PATH</c>: the window's icon as a PNG, for desktop entries and packaging.</summary>
+    private static Command IconSubcommand(TextWriter output)
+    {
+        var path = new Argument<string>("PATH") { Description = "Where to write the PNG" };
+        var icon = new Command("icon", $"Write the game's icon ({GameIcon.Size}x{GameIcon.Size} pixels) as a PNG") { path };
+        icon.SetAction(parsed =>
+        {
+            var file = parsed.GetValue(path)!;
+            TextureImage.SavePng(GameIcon.Create(), file);
+            output.WriteLine(Path.GetFullPath(file));
+            return 0;
+        });
+        return icon;
     }
 
     private static Engine.Storage.DataFolder Folder(string? dataDir) =>
