@@ -1,5 +1,7 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
+using System.Reflection;
 using CakeRun.Content.Sprites;
 using CakeRun.Engine.Desktop.Rendering;
 using CakeRun.Engine.Hosting;
@@ -83,6 +85,8 @@ public static class GameCommandLine
         {
             scene, size, dataDir, headless, frames, screenshot, stats, font, inputScript, fullscreen,
         };
+        // The parser's own version action reads the entry assembly, which is not the game's when it runs in a host.
+        root.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
         root.Subcommands.Add(DataSubcommands(dataDir, output));
         root.Subcommands.Add(AnalyticsSubcommands(dataDir, output));
         root.Subcommands.Add(IconSubcommand(output));
@@ -119,6 +123,10 @@ public static class GameCommandLine
 
         return parseResult.Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
+
+    /// <summary>The release's version, from the project file (the archives carry it in their names).</summary>
+    public static string Version { get; } =
+        typeof(GameCommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     /// <summary><c>save show</c>, <c>save reset</c> and <c>analytics summary</c>, each honouring <c>--data-dir</c>.</summary>
     private static Command DataSubcommands(Option<string?> dataDir, TextWriter output)
@@ -189,4 +197,13 @@ public static class GameCommandLine
     }
 
     private static string OneLine(string message) => message.ReplaceLineEndings(" ").Trim();
+
+    private sealed class PrintVersion : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine(Version);
+            return 0;
+        }
+    }
 }
