@@ -3,7 +3,8 @@
 #   dist/CakeRun-VERSION-linux-x64.tar.gz   the program, its runtime, the icon, a desktop entry and its installer
 #   dist/CakeRun-VERSION-win-x64.zip
 #   dist/CakeRun-VERSION-osx-arm64.tar.gz
-# Each is one folder that runs without .NET installed (self-contained, ReadyToRun).
+# Each is one folder that runs without .NET installed: the program (self-contained, ReadyToRun, one file), raylib
+# and, for Linux, the icon and the desktop entry.
 #
 #   packaging/release.sh [--rid RID]... [--aot] [--out DIR]
 #     --rid RID   only this platform (repeatable); the default is the three above
@@ -54,6 +55,9 @@ for rid in "${rids[@]}"; do
     echo "release: Native AOT builds only for the machine's own platform ($own); $rid stays ReadyToRun" >&2
   fi
 
+  # Intermediate files of an earlier publish with other settings (composite, single file, AOT) can end up in this
+  # one and break its start-up, so each platform starts from a clean slate.
+  rm -rf "src/CakeRun/obj/Release/net10.0/$rid" "src/CakeRun/bin/Release/net10.0/$rid"
   echo "release: publishing $name"
   dotnet publish "$project" "${args[@]}"
   rm -f "$folder"/*.pdb "$folder"/*.dbg
