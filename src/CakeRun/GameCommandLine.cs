@@ -89,7 +89,7 @@ public static class GameCommandLine
         root.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
         root.Subcommands.Add(DataSubcommands(dataDir, output));
         root.Subcommands.Add(AnalyticsSubcommands(dataDir, output));
-        root.Subcommands.Add(IconSubcommand(output));
+        root.Subcommands.Add(IconSubcommand(output, error));
         root.SetAction(parsed =>
         {
             var options = new GameOptions
@@ -147,16 +147,25 @@ public static class GameCommandLine
     }
 
     /// <summary><c>icon PATH</c>: the window's icon as a PNG, for desktop entries and packaging.</summary>
-    private static Command IconSubcommand(TextWriter output)
+    private static Command IconSubcommand(TextWriter output, TextWriter error)
     {
         var path = new Argument<string>("PATH") { Description = "Where to write the PNG" };
         var icon = new Command("icon", $"Write the game's icon ({GameIcon.Size}x{GameIcon.Size} pixels) as a PNG") { path };
         icon.SetAction(parsed =>
         {
             var file = parsed.GetValue(path)!;
-            TextureImage.SavePng(GameIcon.Create(), file);
+            try
+            {
+                TextureImage.SavePng(GameIcon.Create(), file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                error.WriteLine($"cakerun: {OneLine(e.Message)}");
+                return GameLauncher.NoWindow;
+            }
+
             output.WriteLine(Path.GetFullPath(file));
-            return 0;
+            return GameLauncher.Done;
         });
         return icon;
     }

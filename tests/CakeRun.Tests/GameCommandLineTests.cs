@@ -98,6 +98,25 @@ public class GameCommandLineTests
         }
     }
 
+    [Fact]
+    public void Icon_ToAPathThatCannotBeWritten_SaysSoInOneLine()
+    {
+        var blocker = Path.GetTempFileName();
+        try
+        {
+            var (code, output, error) = Run("icon", Path.Combine(blocker, "cakerun.png"));
+
+            Assert.Equal(GameLauncher.NoWindow, code);
+            Assert.Empty(output);
+            var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("cakerun: ", line, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(blocker);
+        }
+    }
+
     [Theory]
     [InlineData("540x960", 540, 960)]
     [InlineData("1x1", 1, 1)]
