@@ -7,11 +7,11 @@ namespace CakeRun.Content.Levels;
 /// </summary>
 public sealed record CameraRig(float Height, float Back, float Pitch, float FieldOfView)
 {
-    public static CameraRig Standard { get; } = new(5.2f, 8.5f, 14f, 62f);
+    public static CameraRig Standard { get; } = new(5.2f, 8.5f, 12f, 62f);
 
     /// <summary>Higher and farther back, for a wide pipe.</summary>
-    public static CameraRig High { get; } = new(6.4f, 10f, 16f, 62f);
+    public static CameraRig High { get; } = new(6.4f, 10f, 13f, 62f);
 
     /// <summary>Low and close: the road rushes by.</summary>
-    public static CameraRig Low { get; } = new(4.4f, 7.5f, 11f, 64f);
+    public static CameraRig Low { get; } = new(4.4f, 7.5f, 10f, 64f);
 }

@@ -35,6 +35,32 @@ internal static class Playtest
 
         var won = level.Game.statusGame == GameManager.StatusGame.Win;
         var hits = ves is not null ? (int)MathF.Round((ves.MainVes - 20f) / 5f) : won ? 0 : 1;
-        return new PlaytestResult(levelName, seed, won, seconds, hits, progress.Fraction);
+        return new PlaytestResult(levelName, seed, won, seconds, hits, progress.Fraction) { LastHit = won ? null : Nearest(level) };
+    }
+
+    /// <summary>What the runner last ran into, told by the nearest thing to its sensor: resting, falling, or fallen and settled.</summary>
+    private static string Nearest(LevelHost level)
+    {
+        var sensor = level.Scene.Find("Sensor")!.Transform.Position;
+        var boxes = level.GetAll<CakeRun.Engine.Physics.BoxCollider>();
+        var best = float.MaxValue;
+        var what = "nothing";
+        foreach (var box in boxes)
+        {
+            if (box.Object.Tag is not (PlayerColider.TortTag or PlayerColider_GTA2.CarTag) || !box.Object.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var gap = System.Numerics.Vector3.Distance(box.Transform.Position, sensor);
+            if (gap < best)
+            {
+                best = gap;
+                var body = box.Object.GetComponent<CakeRun.Engine.Physics.RigidBody>();
+                what = body is null || body.IsKinematic ? "resting" : body.Velocity.Length() > 2f ? "falling" : "fallen";
+            }
+        }
+
+        return what;
     }
 }

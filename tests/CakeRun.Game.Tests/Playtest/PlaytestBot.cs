@@ -30,6 +30,9 @@ internal sealed class PlaytestBot : IPointerSource
     private const float Horizon = 2.6f;
     private const float PlanStep = 1f / 30f;
 
+    /// <summary>How long it remembers what it saw once it has gone out of the picture.</summary>
+    private const float MemorySeconds = 2f;
+
     /// <summary>Room it keeps around what it dodges, in track units.</summary>
     private const float Margin = 0.35f;
 
@@ -40,9 +43,13 @@ internal sealed class PlaytestBot : IPointerSource
     private readonly PathFollower follower;
     private readonly Transform body;
     private readonly float radius;
+    private readonly PhysicsWorld gravityOf;
     private readonly List<Glimpse> seen = [];
     private readonly List<Glimpse> spare = [];
-    private readonly List<BoxCollider> boxes = new(128);
+    private readonly List<BoxCollider> boxes = new(2048);
+    private readonly List<BoxCollider> things = new(256);
+    private readonly Dictionary<BoxCollider, (Sighting Sighting, float SeenAt)> memory = new(256);
+    private float nextCensus;
     private float time;
     private bool down;
     private float fingerX;
@@ -57,6 +64,7 @@ internal sealed class PlaytestBot : IPointerSource
         track = follower.Path!;
         body = level.Scene.Find("Body")!.Transform;
         radius = LevelCatalog.Levels.Single(l => l.Name == level.Scene.Name).TubeRadius;
+        gravityOf = PhysicsWorld.Of(level.Scene);
     }
 
     public PointerState Read(Vector2 screenSize, float deltaTime)
@@ -113,12 +121,18 @@ internal sealed class PlaytestBot : IPointerSource
         glimpse.RunnerDistance = (float)follower.Distance;
         glimpse.RunnerAngle = AngleOf(body.Position, glimpse.RunnerDistance).Angle;
 
-        boxes.Clear();
-        level.Scene.GetComponents(boxes);
-        foreach (var box in boxes)
+        // The things on the track come from pools, which hold all they will ever hand out from the start; a look
+        // through the scene now and then finds any a pool has added since.
+        if (time >= nextCensus)
+        {
+            TakeCensus();
+            nextCensus = time + 5f;
+        }
+
+        foreach (var box in things)
         {
             var obj = box.Object;
-            if (obj.Tag is not (PlayerColider.TortTag or PlayerColider_GTA2.CarTag) || !obj.ActiveInHierarchy)
+            if (!obj.ActiveInHierarchy)
             {
                 continue;
             }
@@ -131,27 +145,82 @@ internal sealed class PlaytestBot : IPointerSource
                 continue;
             }
 
+            var body = obj.GetComponent<RigidBody>();
+            var falling = body is { IsKinematic: false };
             var distance = (float)track.NearestDistance(centre);
             var (angle, fromAxis) = AngleOf(centre, distance);
+            if (falling && fromAxis < radius - 2.5f)
+            {
+                // Still in the air: a player judges where it comes down.
+                (centre, var lands) = Landing(centre, body!.Velocity, distance);
+                if (!lands)
+                {
+                    continue;
+                }
 
-            // Still in the air, or fallen out of the pipe: a player waits to see where it lands.
-            if (fromAxis < radius - 3.5f || MathF.Abs(angle) > HalfPipe.HalfAngle)
+                distance = (float)track.NearestDistance(centre);
+                (angle, _) = AngleOf(centre, distance);
+            }
+
+            // Fallen out of the pipe: nothing to dodge.
+            if (MathF.Abs(angle) > HalfPipe.HalfAngle)
             {
                 continue;
             }
 
-            var falling = obj.GetComponent<RigidBody>() is { IsKinematic: false };
             var across = falling ? MathF.Max(box.Size.X, box.Size.Z) / 2f : box.Size.X / 2f;
             var along = falling ? across : box.Size.Z / 2f;
             var reach = radius - 1.1f;
             var halfAngle = (across + SensorRadius + Margin) / reach * (180f / MathF.PI);
-            glimpse.Things.Add(new Sighting(distance, angle, halfAngle, along + SensorRadius + Margin));
+            memory[box] = (new Sighting(distance, angle, halfAngle, along + SensorRadius + Margin), time);
+        }
+
+        // What slipped out of the picture at its edges is still there: a player remembers it for a while.
+        foreach (var (box, (sighting, seenAt)) in memory)
+        {
+            if (seenAt >= time - MemorySeconds && sighting.Distance + sighting.HalfLength >= glimpse.RunnerDistance && box.Object.ActiveInHierarchy)
+            {
+                glimpse.Things.Add(sighting);
+            }
         }
 
         return glimpse;
     }
 
     private const float SensorRadius = 0.75f;
+
+    /// <summary>Where a falling thing meets the pipe's floor, following its flight under the present gravity; false if it misses the pipe.</summary>
+    private (Vector3 Point, bool Lands) Landing(Vector3 from, Vector3 velocity, float distance)
+    {
+        var gravity = gravityOf.Gravity;
+        var point = from;
+        for (var t = 0f; t < 4f; t += 0.05f)
+        {
+            velocity += gravity * 0.05f;
+            point += velocity * 0.05f;
+            var (angle, fromAxis) = AngleOf(point, distance);
+            if (fromAxis >= radius - 1f)
+            {
+                return (point, MathF.Abs(angle) <= HalfPipe.HalfAngle);
+            }
+        }
+
+        return (point, false);
+    }
+
+    private void TakeCensus()
+    {
+        boxes.Clear();
+        level.Scene.GetComponents(boxes, includeInactive: true);
+        things.Clear();
+        foreach (var box in boxes)
+        {
+            if (box.Object.Tag is PlayerColider.TortTag or PlayerColider_GTA2.CarTag)
+            {
+                things.Add(box);
+            }
+        }
+    }
 
     /// <summary>Degrees round the pipe from its floor, positive to the track's right, and the distance from its axis.</summary>
     private (float Angle, float FromAxis) AngleOf(Vector3 world, float distance)
