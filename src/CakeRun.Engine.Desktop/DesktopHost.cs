@@ -42,6 +42,9 @@ public sealed class DesktopHost : IDisposable
 
     public long FramesRun { get; private set; }
 
+    /// <summary>Called when the mute key (M) is pressed.</summary>
+    public Action? MuteKey { get; set; }
+
     /// <summary>
     /// Opens the window and runs until it is closed or the frame limit is reached.
     /// Throws <see cref="DesktopHostException"/> when there is no display or the window cannot be made.
@@ -119,6 +122,11 @@ public sealed class DesktopHost : IDisposable
         Stats?.BeginFrame();
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var pointer = PointerSource.Read(screen, frameTime);
+        if (Raylib.IsKeyPressed(KeyboardKey.M))
+        {
+            MuteKey?.Invoke();
+        }
+
         Runtime.Frame(frameTime, pointer, screen);
 
         Raylib.BeginDrawing();

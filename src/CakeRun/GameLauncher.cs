@@ -1,5 +1,7 @@
 using System.Numerics;
 using CakeRun.Content;
+using CakeRun.Engine.Audio;
+using CakeRun.Engine.Desktop.Audio;
 using CakeRun.Engine.Desktop;
 using CakeRun.Engine.Desktop.Platform;
 using CakeRun.Engine.Hosting;
@@ -33,7 +35,13 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
             host.PointerSource = ReadScript(script);
         }
 
-        GameSetup.Install(host.Runtime, dataFolder);
+        using var sound = OpenSound(options, dataFolder, device: false, out var settings);
+        if (sound is null)
+        {
+            return NoWindow;
+        }
+
+        GameSetup.Install(host.Runtime, dataFolder, settings: settings, sound: sound);
         StartScene(host.Runtime, options);
         host.Stats = stats;
         host.Step(options.Frames ?? 1);
@@ -51,7 +59,13 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         }
 
         var runtime = new GameRuntime(scenes);
-        GameSetup.Install(runtime, dataFolder);
+        using var sound = OpenSound(options, dataFolder, device: true, out var playerSettings);
+        if (sound is null)
+        {
+            return NoWindow;
+        }
+
+        GameSetup.Install(runtime, dataFolder, settings: playerSettings, sound: sound);
         var settings = new DesktopSettings
         {
             Width = options.Size.Width,
@@ -63,7 +77,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         };
 
         // The host binds the font's measures, so the scene starts after it and its labels lay out with them.
-        using var host = new DesktopHost(runtime, settings) { Stats = stats };
+        using var host = new DesktopHost(runtime, settings) { Stats = stats, MuteKey = sound.ToggleMute };
         StartScene(runtime, options);
         if (options.InputScript is { } script)
         {
@@ -96,6 +110,43 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         {
             runtime.LoadScene(0);
         }
+    }
+
+    /// <summary>
+    /// The sound of the run: the audio device (where one opens; otherwise silence, said once) and the WAV file of
+    /// <c>--audio-out</c>. Null, with the reason written, only when that file cannot be made.
+    /// </summary>
+    private SoundPlayer? OpenSound(GameOptions options, DataFolder dataFolder, bool device, out PlayerSettings settings)
+    {
+        settings = PlayerSettings.Load(dataFolder);
+        var sound = new SoundPlayer(SoundBank.Shared, settings);
+        if (device)
+        {
+            if (RaylibAudioOutput.TryOpen(out var problem) is { } output)
+            {
+                sound.AddOutput(output);
+            }
+            else
+            {
+                error.WriteLine($"cakerun: {problem}; playing silently");
+            }
+        }
+
+        if (options.AudioOut is { } path)
+        {
+            try
+            {
+                sound.AddOutput(WavAudioOutput.Create(path));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"cakerun: --audio-out: {e.Message}");
+                sound.Dispose();
+                return null;
+            }
+        }
+
+        return sound;
     }
 
     /// <summary>The pointer script of <c>--input-script</c>; the command line has already checked that it reads.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Foundation;
 
 namespace CakeRun.Game.Pools;
 
@@ -18,6 +19,12 @@ public interface IWinCoinManager
 
     /// <summary>The coin counter's position in canvas units, for the window as it is now.</summary>
     Vector2 PosCanTarget_4 { get; }
+
+    /// <summary>Raised as each outward coin lands on the counter.</summary>
+    ObserverList<IOnWinCoinLanded> OnWinCoinLanded { get; }
+
+    /// <summary>Called by an outward coin as it reaches the counter.</summary>
+    void Landed(WinCoin coin);
 
     /// <summary>
     /// Flies <paramref name="countCoin"/> coins (at most a pool's worth) from the screen point of <paramref name="posMir"/>

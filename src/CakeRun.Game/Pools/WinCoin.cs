@@ -20,6 +20,7 @@ public sealed class WinCoin : AbstractBehaviour, IWinCoin, IPoolSpawnHandler, IP
     private IPool? pool;
     private Action show = null!;
     private Action dispose = null!;
+    private Action land = null!;
 
     public RectTransform Rect => rect;
 
@@ -42,7 +43,7 @@ public sealed class WinCoin : AbstractBehaviour, IWinCoin, IPoolSpawnHandler, IP
             .Then(tweens.MoveAnchoredTo(rect, scatter, winCoinManager.TimeGo_2))
             .Wait(winCoinManager.TimeWait_3)
             .Then(tweens.MoveAnchoredTo(rect, winCoinManager.PosCanTarget_4, winCoinManager.TimeGo_4))
-            .Then(dispose)
+            .Then(land)
             .WithTarget(this);
     }
 
@@ -71,6 +72,11 @@ public sealed class WinCoin : AbstractBehaviour, IWinCoin, IPoolSpawnHandler, IP
             ?? throw new InvalidOperationException($"The coin template '{Object.Path}' needs a rectangle on its root.");
         show = () => Object.SetActive(true);
         dispose = Dispose;
+        land = () =>
+        {
+            winCoinManager.Landed(this);
+            Dispose();
+        };
     }
 
     protected override void OnDestroyed() => tweens.StopTarget(this);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CakeRun.Engine.Audio;
 using CakeRun.Engine.Injection;
 using CakeRun.Engine.Rendering;
 using CakeRun.Engine.Tweening;
@@ -28,6 +29,9 @@ public sealed class WinCoinManager : AbstractService<IWinCoinManager>, IWinCoinM
 
     [Inject]
     private readonly TweenRunner tweens = null!;
+
+    [Inject(Optional = true)]
+    private readonly ISoundPlayer? sound = null;
 
     private readonly List<TweenHandle> pending = new(8);
     private Camera? cameraMain;
@@ -67,6 +71,8 @@ public sealed class WinCoinManager : AbstractService<IWinCoinManager>, IWinCoinM
             return new Vector2(world.X, world.Y) / canvas.ScaleFactor;
         }
     }
+
+    public ObserverList<IOnWinCoinLanded> OnWinCoinLanded { get; } = new();
 
     /// <summary>Flights whose landing or saving is still to come.</summary>
     public int PendingFlights
@@ -125,6 +131,15 @@ public sealed class WinCoinManager : AbstractService<IWinCoinManager>, IWinCoinM
         Track(timeline.Then(dataMainManager.Save));
     }
 
+    public void Landed(WinCoin coin)
+    {
+        sound?.Play(SoundCue.CoinDing, 0.7f);
+        foreach (var observer in OnWinCoinLanded.Enumerate())
+        {
+            observer.Do();
+        }
+    }
+
     protected override void OnFirstFrame() => cameraMain = Scene!.Render.MainCamera;
 
     protected override void OnDisabled()
@@ -143,6 +158,7 @@ public sealed class WinCoinManager : AbstractService<IWinCoinManager>, IWinCoinM
     private void Depart(Vector2 finish, int share, float timeGo)
     {
         WinCoinFactory.Create().Target4_to_posCan(finish, timeGo);
+        sound?.Play(SoundCue.CoinDing, 0.35f);
         var have = dataMainManager.GetDataMain(DataMainPeremen.countCoin);
         var take = have.Is(DataMainType.Int) ? Math.Clamp(share, 0, Math.Max(have.AsInt, 0)) : 0;
         if (take > 0)
