@@ -25,7 +25,7 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(dataFolder);
         runtime.AppScope.Bind(dataFolder);
         runtime.AppScope.Bind(analytics ?? new JsonLinesAnalytics(dataFolder, runtime.WallClock));
-        settings ??= PlayerSettings.Load(dataFolder);
+        settings ??= sound?.Settings ?? PlayerSettings.Load(dataFolder);
         runtime.AppScope.Bind(settings);
 
         // Without an output (tests, headless runs without --audio-out) the sound goes nowhere.

@@ -8,7 +8,7 @@ namespace CakeRun.Engine.Audio;
 /// </summary>
 public sealed class SoundPlayer : ISoundPlayer, IDisposable
 {
-    public const float MusicVolume = 0.32f;
+    public const float MusicVolume = 0.5f;
 
     private readonly SoundBank bank;
     private readonly PlayerSettings settings;
@@ -23,6 +23,9 @@ public sealed class SoundPlayer : ISoundPlayer, IDisposable
         this.settings = settings;
         settings.Changed += _ => ApplyMusic();
     }
+
+    /// <summary>The switches this player follows.</summary>
+    public PlayerSettings Settings => settings;
 
     public bool SoundOn => settings.SoundOn;
 

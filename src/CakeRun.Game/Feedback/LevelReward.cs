@@ -17,6 +17,11 @@ public sealed class LevelReward : AbstractBehaviour, IOnGameWin, IOnWinCoinLande
     /// <summary>The result screen slides in first.</summary>
     public const float DelaySeconds = 0.9f;
 
+    /// <summary>The coins leave in a few handfuls, so that they land one handful after another.</summary>
+    public const int Handfuls = 6;
+
+    public const float HandfulGap = 0.12f;
+
     [Inject]
     private readonly GameManager gameManager = null!;
 
@@ -29,13 +34,14 @@ public sealed class LevelReward : AbstractBehaviour, IOnGameWin, IOnWinCoinLande
     [Inject]
     private readonly TweenRunner tweens = null!;
 
-    private Action fly = null!;
-    private Action landedAll = null!;
+    private readonly List<TweenHandle> starts = new(Handfuls);
+    private Action handfulLanded = null!;
     private int reward;
     private int credited;
     private int shown;
     private int landed;
-    private TweenHandle waiting;
+    private int handfuls;
+    private int handfulsLanded;
 
     /// <summary>Where the coins burst from; set in the scene.</summary>
     public Transform finish { get; set; } = null!;
@@ -51,8 +57,17 @@ public sealed class LevelReward : AbstractBehaviour, IOnGameWin, IOnWinCoinLande
         reward = CoinsFor(nOldLevel);
         credited = 0;
         landed = 0;
+        handfulsLanded = 0;
         shown = Math.Min(reward, WinCoinManager.MaxShown);
-        waiting = tweens.CallAfter(DelaySeconds, fly).WithTarget(this);
+        handfuls = Math.Min(Handfuls, shown);
+        starts.Clear();
+        var left = shown;
+        for (var i = 0; i < handfuls; i++)
+        {
+            var count = (left + (handfuls - i) - 1) / (handfuls - i);
+            left -= count;
+            starts.Add(tweens.CallAfter(DelaySeconds + (i * HandfulGap), () => winCoinManager.ShowWinCoin(finish.Position, count, handfulLanded)).WithTarget(this));
+        }
     }
 
     void IOnWinCoinLanded.Do()
@@ -68,11 +83,13 @@ public sealed class LevelReward : AbstractBehaviour, IOnGameWin, IOnWinCoinLande
         Credit(share, save: false);
     }
 
-    protected override void OnCreated()
+    protected override void OnCreated() => handfulLanded = () =>
     {
-        fly = () => winCoinManager.ShowWinCoin(finish.Position, reward, landedAll);
-        landedAll = () => Credit(Owed, save: true);
-    }
+        if (++handfulsLanded >= handfuls)
+        {
+            Credit(Owed, save: true);
+        }
+    };
 
     protected override void OnEnabled()
     {
@@ -85,10 +102,17 @@ public sealed class LevelReward : AbstractBehaviour, IOnGameWin, IOnWinCoinLande
     {
         base.OnDisabled();
 
-        // The flight itself is finished by the coin manager; a flight that never started is paid here.
-        if (waiting.IsRunning)
+        // Flights under way are finished by the coin manager; handfuls that never left are paid here.
+        var unsent = false;
+        foreach (var start in starts)
         {
-            waiting.Stop();
+            unsent |= start.IsRunning;
+            start.Stop();
+        }
+
+        starts.Clear();
+        if (unsent)
+        {
             Credit(Owed, save: true);
         }
     }
