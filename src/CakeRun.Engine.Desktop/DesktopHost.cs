@@ -45,6 +45,12 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Called when the mute key (M) is pressed.</summary>
     public Action? MuteKey { get; set; }
 
+    /// <summary>Called once the window is open, for devices that must start after it (the audio device).</summary>
+    public Action? WindowOpened { get; set; }
+
+    /// <summary>Called at the start of every frame, before the game's own frame (device upkeep such as gamepad rumble).</summary>
+    public Action? EachFrame { get; set; }
+
     /// <summary>
     /// Opens the window and runs until it is closed or the frame limit is reached.
     /// Throws <see cref="DesktopHostException"/> when there is no display or the window cannot be made.
@@ -59,6 +65,7 @@ public sealed class DesktopHost : IDisposable
         OpenWindow();
         try
         {
+            WindowOpened?.Invoke();
             Loop();
         }
         finally
@@ -120,6 +127,7 @@ public sealed class DesktopHost : IDisposable
     private void RunFrame(float frameTime, string? screenshotPath)
     {
         Stats?.BeginFrame();
+        EachFrame?.Invoke();
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var pointer = PointerSource.Read(screen, frameTime);
         if (Raylib.IsKeyPressed(KeyboardKey.M))

@@ -2,6 +2,7 @@ using System.Numerics;
 using CakeRun.Content;
 using CakeRun.Engine.Audio;
 using CakeRun.Engine.Desktop.Audio;
+using CakeRun.Engine.Desktop.Haptics;
 using CakeRun.Engine.Desktop;
 using CakeRun.Engine.Desktop.Platform;
 using CakeRun.Engine.Hosting;
@@ -35,7 +36,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
             host.PointerSource = ReadScript(script);
         }
 
-        using var sound = OpenSound(options, dataFolder, device: false, out var settings);
+        using var sound = OpenSound(options, dataFolder, out var settings);
         if (sound is null)
         {
             return NoWindow;
@@ -59,13 +60,19 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         }
 
         var runtime = new GameRuntime(scenes);
-        using var sound = OpenSound(options, dataFolder, device: true, out var playerSettings);
+        using var sound = OpenSound(options, dataFolder, out var playerSettings);
         if (sound is null)
         {
             return NoWindow;
         }
 
-        GameSetup.Install(runtime, dataFolder, settings: playerSettings, sound: sound);
+        using var haptics = SdlGamepadHaptics.TryOpen(out var hapticsProblem);
+        if (haptics is null)
+        {
+            error.WriteLine($"cakerun: {hapticsProblem}; no rumble");
+        }
+
+        GameSetup.Install(runtime, dataFolder, settings: playerSettings, sound: sound, haptics: haptics);
         var settings = new DesktopSettings
         {
             Width = options.Size.Width,
@@ -77,7 +84,15 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         };
 
         // The host binds the font's measures, so the scene starts after it and its labels lay out with them.
-        using var host = new DesktopHost(runtime, settings) { Stats = stats, MuteKey = sound.ToggleMute };
+        using var host = new DesktopHost(runtime, settings)
+        {
+            Stats = stats,
+            MuteKey = sound.ToggleMute,
+            EachFrame = haptics is null ? null : haptics.Update,
+
+            // Opened before the window, the sound library's own look at the display can cost the window its display.
+            WindowOpened = () => OpenAudioDevice(sound),
+        };
         StartScene(runtime, options);
         if (options.InputScript is { } script)
         {
@@ -113,25 +128,13 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
     }
 
     /// <summary>
-    /// The sound of the run: the audio device (where one opens; otherwise silence, said once) and the WAV file of
-    /// <c>--audio-out</c>. Null, with the reason written, only when that file cannot be made.
+    /// The sound of the run, with the WAV file of <c>--audio-out</c> as its first output. Null, with the reason
+    /// written, only when that file cannot be made.
     /// </summary>
-    private SoundPlayer? OpenSound(GameOptions options, DataFolder dataFolder, bool device, out PlayerSettings settings)
+    private SoundPlayer? OpenSound(GameOptions options, DataFolder dataFolder, out PlayerSettings settings)
     {
         settings = PlayerSettings.Load(dataFolder);
         var sound = new SoundPlayer(SoundBank.Shared, settings);
-        if (device)
-        {
-            if (RaylibAudioOutput.TryOpen(out var problem) is { } output)
-            {
-                sound.AddOutput(output);
-            }
-            else
-            {
-                error.WriteLine($"cakerun: {problem}; playing silently");
-            }
-        }
-
         if (options.AudioOut is { } path)
         {
             try
@@ -147,6 +150,19 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         }
 
         return sound;
+    }
+
+    /// <summary>The audio device where one opens; otherwise the game plays silently and says so once.</summary>
+    private void OpenAudioDevice(SoundPlayer sound)
+    {
+        if (RaylibAudioOutput.TryOpen(out var problem) is { } output)
+        {
+            sound.AddOutput(output);
+        }
+        else
+        {
+            error.WriteLine($"cakerun: {problem}; playing silently");
+        }
     }
 
     /// <summary>The pointer script of <c>--input-script</c>; the command line has already checked that it reads.</summary>

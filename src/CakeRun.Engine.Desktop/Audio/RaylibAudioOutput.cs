@@ -28,6 +28,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         problem = null;
         try
         {
+            // The caller says in one line when there is no device; raylib need not say it again.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.InitAudioDevice();
             if (!Raylib.IsAudioDeviceReady())
             {
