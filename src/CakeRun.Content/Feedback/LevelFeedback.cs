@@ -49,7 +49,7 @@ public static class LevelFeedback
         });
     }
 
-    private static (Canvas Canvas, RectTransform Icon) BuildCoinOverlay(Scene scene)
+    internal static (Canvas Canvas, RectTransform Icon) BuildCoinOverlay(Scene scene)
     {
         // Not under a state: the counter and the coins stay above the result screens.
         var canvasObject = scene.Create("Coin overlay");
@@ -82,11 +82,10 @@ public static class LevelFeedback
         var flame = new SceneObject("Flame");
         flame.Transform.SetParent(root.Transform, false);
         var fire = ParticlePresets.FireBurst(flame);
-        fire.Blend = EffectBlend.Additive;
         fire.MaxParticles = 90;
         fire.ClearBursts();
         fire.AddBurst(0f, 70);
-        fire.StartSize = new(0.6f, 1.3f);
+        fire.StartSize = new(0.8f, 1.8f);
         fire.StartSpeed = new(4f, 11f);
         var smoke = new SceneObject("Smoke");
         smoke.Transform.SetParent(root.Transform, false);

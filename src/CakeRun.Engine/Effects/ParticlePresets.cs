@@ -63,7 +63,7 @@ public static class ParticlePresets
             MaxParticles = 2400,
             StartLifetime = new(1.4f, 2.4f),
             StartSpeed = new(4.5f, 8.5f),
-            StartSize = new(0.3f, 0.55f),
+            StartSize = new(0.25f, 0.45f),
             Shape = EmissionShape.Sphere,
             ShapeRadius = 0.05f,
             GravityModifier = 0.22f,
@@ -93,7 +93,7 @@ public static class ParticlePresets
             GravityModifier = 0.6f,
             Space = SimulationSpace.World,
             DeathEmitter = sparks,
-            DeathEmitCount = 140,
+            DeathEmitCount = 110,
         });
         rockets.AddBurst(0f, 3).AddBurst(0.4f, 2).AddBurst(0.8f, 3).AddBurst(1.2f, 2).AddBurst(1.6f, 3).AddBurst(2.0f, 2);
         return rockets;

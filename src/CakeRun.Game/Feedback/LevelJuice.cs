@@ -52,8 +52,17 @@ public sealed class LevelJuice : AbstractBehaviour, IOnGameWin, IOnGameLost, IOn
     /// <summary>Crumb bursts used in turn, each with a palette of its own; set in the scene.</summary>
     public ParticleSystem[] crumbs { get; set; } = [];
 
-    /// <summary>Where a crash shows: just above the runner's feet.</summary>
-    public Vector3 CrashPoint => body.Position + (Vector3.Transform(Vector3.UnitY, body.Rotation) * 1.2f);
+    /// <summary>Where a crash shows: above the runner and a little toward the camera, so the car that hit does not hide it.</summary>
+    public Vector3 CrashPoint
+    {
+        get
+        {
+            var up = Vector3.Transform(Vector3.UnitY, body.Rotation);
+            var toCamera = cameraView.Position - body.Position;
+            var length = toCamera.Length();
+            return body.Position + (up * 1.6f) + (length > 1e-3f ? toCamera / length * 2.2f : Vector3.Zero);
+        }
+    }
 
     void IOnGameLost.Do(int nOldLevel)
     {
