@@ -10,6 +10,7 @@ using CakeRun.Game.Feedback;
 using CakeRun.Game.Pools;
 using CakeRun.Game.Runner;
 using CakeRun.Game.Screens;
+using Foundation;
 
 namespace CakeRun.Content.Feedback;
 
@@ -21,9 +22,13 @@ public static class LevelFeedback
 {
     public const int CrumbBursts = 6;
 
-    /// <summary>Adds the feedback to a level whose runner body and camera rig are built.</summary>
-    public static void Build(Scene scene, Transform body, Transform cameraRig, bool eating)
+    /// <summary>
+    /// Adds the feedback to a level whose runner body and camera rig are built, and the wardrobe with its button on
+    /// the begin screen; gives the wardrobe's state for other screens (the pause menu) to open.
+    /// </summary>
+    public static SceneState Build(Scene scene, SceneState begin, Transform body, Transform cameraRig, bool eating)
     {
+        ArgumentNullException.ThrowIfNull(begin);
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(body);
         ArgumentNullException.ThrowIfNull(cameraRig);
@@ -47,6 +52,12 @@ public static class LevelFeedback
             colider = colider,
             crumbs = eating ? Crumbs(scene) : [],
         });
+
+        var wardrobe = WardrobeBuilder.Build(scene);
+        var canvas2 = Ui.Canvas(scene, begin.Transform, "Wardrobe entry", 21);
+        var button = Ui.Button(canvas2, "Wardrobe", "Wardrobe", Ui.Bottom, new Vector2(0f, 470f), new Vector2(460f, 130f), Color.FromHex(0xB15EFF));
+        button.Object.Add(new PushStateButton { State = wardrobe });
+        return wardrobe;
     }
 
     internal static (Canvas Canvas, RectTransform Icon) BuildCoinOverlay(Scene scene)

@@ -44,6 +44,7 @@ public sealed class WinCoin : AbstractBehaviour, IWinCoin, IPoolSpawnHandler, IP
             .Wait(winCoinManager.TimeWait_3)
             .Then(tweens.MoveAnchoredTo(rect, winCoinManager.PosCanTarget_4, winCoinManager.TimeGo_4))
             .Then(land)
+            .WithUnscaledTime()
             .WithTarget(this);
     }
 
@@ -51,6 +52,7 @@ public sealed class WinCoin : AbstractBehaviour, IWinCoin, IPoolSpawnHandler, IP
     {
         tweens.StopTarget(this);
         tweens.MoveAnchored(rect, winCoinManager.PosCanTarget_4, posFinishCanvas, TimeGo)
+            .WithUnscaledTime()
             .WithTarget(this)
             .WhenComplete(dispose);
     }

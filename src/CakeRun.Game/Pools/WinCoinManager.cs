@@ -11,7 +11,8 @@ namespace CakeRun.Game.Pools;
 /// <summary>
 /// Holds the coins' timings and the counter's place, and starts the flights. A flight's reward is never lost: when
 /// the manager goes away (the scene changes) with flights still under way, it finishes them at once, callbacks and
-/// save included.
+/// save included. Coins are part of the overlay: they fly on the real clock, so a purchase from a paused game
+/// still shows.
 /// </summary>
 public sealed class WinCoinManager : AbstractService<IWinCoinManager>, IWinCoinManager
 {
@@ -111,7 +112,7 @@ public sealed class WinCoinManager : AbstractService<IWinCoinManager>, IWinCoinM
             WinCoinFactory.Create().ShowGo(start);
         }
 
-        Track(tweens.CallAfter(timeWait_1 + timeGo_2 + timeWait_3 + timeGo_4, callback));
+        Track(tweens.CallAfter(timeWait_1 + timeGo_2 + timeWait_3 + timeGo_4, callback, unscaledTime: true));
     }
 
     public void Target4_to_posCan(Vector3 posCan, int countCoin, float TimeGo)
@@ -128,7 +129,7 @@ public sealed class WinCoinManager : AbstractService<IWinCoinManager>, IWinCoinM
             timeline.Then(() => Depart(finish, share, TimeGo)).Wait(SecondsBetweenDepartures);
         }
 
-        Track(timeline.Then(dataMainManager.Save));
+        Track(timeline.Then(dataMainManager.Save).WithUnscaledTime());
     }
 
     public void Landed(WinCoin coin)
