@@ -1,6 +1,7 @@
 using System.Numerics;
 using CakeRun.Content;
 using CakeRun.Engine.Audio;
+using CakeRun.Engine.Haptics;
 using CakeRun.Engine.Diagnostics;
 using CakeRun.Engine.Hosting;
 using CakeRun.Engine.Input;
@@ -30,7 +31,7 @@ internal sealed partial class LevelHost : IDisposable
     private readonly bool ownsFolder;
     private int errorsSeen;
 
-    private LevelHost(string dataPath, bool ownsFolder, bool realAnalytics, Func<DataFolder, SoundPlayer>? sound = null)
+    private LevelHost(string dataPath, bool ownsFolder, bool realAnalytics, Func<DataFolder, SoundPlayer>? sound = null, IHaptics? haptics = null)
     {
         logCapture = Log.Capture(log);
         DataPath = dataPath;
@@ -39,7 +40,7 @@ internal sealed partial class LevelHost : IDisposable
         Analytics = realAnalytics ? null : new RecordingAnalytics();
         var folder = new DataFolder(dataPath);
         Sound = sound?.Invoke(folder);
-        GameSetup.Install(Host.Runtime, folder, Analytics, sound: Sound);
+        GameSetup.Install(Host.Runtime, folder, Analytics, sound: Sound, haptics: haptics);
     }
 
     public HeadlessHost Host { get; }
@@ -89,9 +90,10 @@ internal sealed partial class LevelHost : IDisposable
     public SceneState PlayState => Scene.Find("Play")!.GetComponent<SceneState>()!;
 
     /// <summary>A fresh data folder, straight into the named level.</summary>
-    public static LevelHost StartLevel(string name, Action<DataMainStore>? save = null, bool realAnalytics = false, Func<DataFolder, SoundPlayer>? sound = null)
+    public static LevelHost StartLevel(
+        string name, Action<DataMainStore>? save = null, bool realAnalytics = false, Func<DataFolder, SoundPlayer>? sound = null, IHaptics? haptics = null)
     {
-        var host = new LevelHost(NewFolder(), ownsFolder: true, realAnalytics, sound);
+        var host = new LevelHost(NewFolder(), ownsFolder: true, realAnalytics, sound, haptics);
         host.PrepareSave(save);
         host.Runtime.LoadScene(name);
         host.Step();
