@@ -119,7 +119,7 @@ public static class LevelFeedback
                 Duration = 1f,
                 StartLifetime = new(0.5f, 1.0f),
                 StartSpeed = new(3f, 7.5f),
-                StartSize = new(0.14f, 0.34f),
+                StartSize = new(0.18f, 0.42f),
                 StartPalette = new Color[4],
                 Shape = EmissionShape.Hemisphere,
                 ShapeRadius = 0.3f,
