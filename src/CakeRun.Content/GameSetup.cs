@@ -36,21 +36,22 @@ public static class GameSetup
 
         var persistent = runtime.Persistent;
         persistent.Create("Scene loader").Add(new SceneManager());
+        persistent.Create("Full screen key").Add(new FullScreenKey());
 
         // The loading screen draws over everything and lets touches through while it is transparent.
         var canvasObject = new Engine.Scenes.SceneObject("Loading screen");
         canvasObject.Add(new Canvas { SortingOrder = 1000 });
-        var cover = RectTransform.CreateObject("Cover", canvasObject.Transform).Fill();
+        var cover = UiPlacement.CreateObject("Cover", canvasObject.Transform).Fill();
         var image = cover.Object.Add(new Image { Color = Color.FromHex(0xFF8FBC), CatchesPointer = false });
         image.Alpha = 0f;
 
         // The title and the bar sit in a group that fades with the cover.
-        var content = RectTransform.CreateObject("Content", canvasObject.Transform).Fill();
+        var content = UiPlacement.CreateObject("Content", canvasObject.Transform).Fill();
         var group = content.Object.Add(new CanvasGroup { Alpha = 0f, CatchesPointer = false });
         Ui.Label(content, "Title", "Cake Run", Ui.Center, new Vector2(0f, 160f), new Vector2(1000f, 220f), 160f, Color.White);
         var track = Ui.Panel(content, "Progress track", Ui.Center, new Vector2(0f, -160f), new Vector2(600f, 40f), new Color(1f, 1f, 1f, 0.35f), 20f);
         var bar = Ui.Panel(track.Rect, "Progress", Ui.Center, Vector2.Zero, new Vector2(600f, 40f), Color.White, 20f);
-        bar.FillAmount = 0f;
+        bar.Fill = 0f;
         canvasObject.Add(new LoadingScreen { image = image, ProgressBar = bar, Group = group });
         persistent.Add(canvasObject);
         persistent.Create("Sound").Add(new SoundPlayerClock(sound));

@@ -2,21 +2,26 @@ using System.Numerics;
 using CakeRun.Engine.Desktop.Input;
 using CakeRun.Engine.Desktop.Platform;
 using CakeRun.Engine.Desktop.Rendering;
+using CakeRun.Engine.Diagnostics;
 using CakeRun.Engine.Hosting;
 using CakeRun.Engine.Input;
+using CakeRun.Engine.Storage;
 using Raylib_cs;
 
 namespace CakeRun.Engine.Desktop;
 
 /// <summary>
 /// Runs a <see cref="GameRuntime"/> in a real window: one engine frame per drawn frame at the target rate, the
-/// desktop pointer as input, the scene renderer's passes as output. Closing the window ends the run; Esc does not.
+/// desktop pointer and menu keys as input, the scene renderer's passes as output. Closing the window ends the run,
+/// and so does a quit the game asks for; Esc does not. The window follows the player's full-screen setting.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
     private readonly DesktopSettings settings;
     private readonly Action<Scenes.Scene> onSceneStarted;
     private bool windowOpen;
+    private bool fullScreenApplied;
+    private (int Width, int Height) windowedSize;
 
     public DesktopHost(GameRuntime runtime, DesktopSettings? settings = null)
     {
@@ -35,7 +40,10 @@ public sealed class DesktopHost : IDisposable
     public SceneRenderer Renderer { get; } = SceneRenderer.CreateStandard();
 
     /// <summary>Where the pointer comes from; the mouse, touch, keys and gamepad by default.</summary>
-    public IPointerSource PointerSource { get; set; } = new DesktopPointerSource();
+    public IPointerSource PointerSource { get; set; } = new DevicePointerSource(new RaylibInputDevice());
+
+    /// <summary>The player's settings whose full-screen switch the window follows (at start and whenever it flips).</summary>
+    public PlayerSettings? PlayerSettings { get; set; }
 
     /// <summary>When set, every frame's update and draw submission is timed and its allocations counted.</summary>
     public FrameStats? Stats { get; set; }
@@ -53,16 +61,27 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Opens the window and runs until it is closed or the frame limit is reached.
-    /// Throws <see cref="DesktopHostException"/> when there is no display or the window cannot be made.
+    /// Throws <see cref="DesktopHostException"/> when there is no display; when the window layer fails to start after
+    /// all, the process ends with exit code 1 (see <see cref="DesktopSettings.WindowFailed"/>).
     /// </summary>
-    public void Run()
+    /// <param name="display">The display check's connection, if the caller made the check; released once the window is open.</param>
+    public void Run(DisplayConnection? display = null)
     {
-        if (!DisplayProbe.TryFindDisplay(out var problem))
+        if (display is null && !DisplayProbe.TryHoldDisplay(out display, out var problem))
         {
+            display.Dispose();
             throw new DesktopHostException(problem);
         }
 
-        OpenWindow();
+        try
+        {
+            OpenWindow();
+        }
+        finally
+        {
+            display!.Dispose();
+        }
+
         try
         {
             WindowOpened?.Invoke();
@@ -85,18 +104,19 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: screenshots of the same frame come out the same.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        WindowStartGuard.Arm(settings.WindowFailed ?? Log.Error);
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        WindowStartGuard.Disarm();
         if (!Raylib.IsWindowReady())
         {
             throw new DesktopHostException("could not open a window (no usable OpenGL 3.3 display?)");
         }
 
         windowOpen = true;
-        if (settings.Fullscreen)
+        windowedSize = (settings.Width, settings.Height);
+        if (settings.Fullscreen || PlayerSettings?.FullScreen == true)
         {
-            var monitor = Raylib.GetCurrentMonitor();
-            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-            Raylib.ToggleFullscreen();
+            SetFullScreen(true);
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -117,10 +137,12 @@ public sealed class DesktopHost : IDisposable
             var last = closing || (settings.MaxFrames is { } max && FramesRun + 1 >= max);
             var frameTime = Raylib.GetFrameTime();
             RunFrame(frameTime > 0f ? frameTime : fallbackFrameTime, last ? settings.ScreenshotPath : null);
-            if (last)
+            if (last || Runtime.QuitRequested)
             {
                 return;
             }
+
+            FollowFullScreenSetting();
         }
     }
 
@@ -135,7 +157,8 @@ public sealed class DesktopHost : IDisposable
             MuteKey?.Invoke();
         }
 
-        Runtime.Frame(frameTime, pointer, screen);
+        var commands = (PointerSource as ICommandSource)?.ReadCommands() ?? InputCommands.None;
+        Runtime.Frame(frameTime, pointer, screen, commands);
 
         Raylib.BeginDrawing();
         Renderer.Draw(Runtime.Current, Runtime.Persistent, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -149,6 +172,38 @@ public sealed class DesktopHost : IDisposable
         Stats?.RecordDrawn(Renderer.DrawCalls, Renderer.Triangles);
         Raylib.EndDrawing();
         FramesRun++;
+    }
+
+    private void FollowFullScreenSetting()
+    {
+        // Flipped once per change of the switch: a platform that cannot go full screen is not asked every frame.
+        if (PlayerSettings is { } player && player.FullScreen != fullScreenApplied)
+        {
+            SetFullScreen(player.FullScreen);
+        }
+    }
+
+    private void SetFullScreen(bool on)
+    {
+        fullScreenApplied = on;
+        if (on == Raylib.IsWindowFullscreen())
+        {
+            return;
+        }
+
+        if (on)
+        {
+            // Full screen keeps the window's size, so take the monitor's first; the window size comes back after.
+            windowedSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+        else
+        {
+            Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(windowedSize.Width, windowedSize.Height);
+        }
     }
 
     private void CloseWindow()

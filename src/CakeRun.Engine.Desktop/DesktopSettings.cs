@@ -23,4 +23,10 @@ public sealed record DesktopSettings
 
     /// <summary>Cover the whole monitor instead of opening a window of <see cref="Width"/> × <see cref="Height"/>.</summary>
     public bool Fullscreen { get; init; }
+
+    /// <summary>
+    /// Given the one line that says why, when the window layer fails to start; the process then ends with exit code 1,
+    /// since the layer cannot be returned from after such a failure. Null writes the line to standard error.
+    /// </summary>
+    public Action<string>? WindowFailed { get; init; }
 }

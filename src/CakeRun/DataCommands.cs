@@ -8,6 +8,9 @@ namespace CakeRun;
 /// <summary>The subcommands that look at the player's files: the save store and the analytics log.</summary>
 public static class DataCommands
 {
+    /// <summary>A file the command needs could not be read.</summary>
+    public const int CouldNotRead = 1;
+
     /// <summary>Prints the values the save store believes, one <c>key=value</c> a line, in key order.</summary>
     public static int SaveShow(DataFolder folder, TextWriter output)
     {
@@ -43,21 +46,40 @@ public static class DataCommands
         return 0;
     }
 
-    /// <summary>Per level: attempts, wins, losses and the win rate among finished attempts.</summary>
-    public static int AnalyticsSummary(DataFolder folder, TextWriter output)
+    /// <summary>
+    /// Per level: attempts, wins, losses and the win rate among finished attempts. A log that is not a regular file
+    /// is refused in one line on <paramref name="error"/> (exit 1); lines too long to be reports are counted in one.
+    /// </summary>
+    public static int AnalyticsSummary(DataFolder folder, TextWriter output, TextWriter error)
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(error);
         var path = Path.Combine(folder.Path, JsonLinesAnalytics.FileName);
-        var levels = JsonLinesAnalytics.Summarize(path);
-        if (levels.Count == 0)
+        AnalyticsLogSummary summary;
+        try
+        {
+            summary = JsonLinesAnalytics.Summarize(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"cakerun: analytics log refused: {e.Message}");
+            return CouldNotRead;
+        }
+
+        if (summary.LongLinesSkipped > 0)
+        {
+            error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cakerun: skipped {summary.LongLinesSkipped} line(s) of {path} longer than {RegularFile.Describe(JsonLinesAnalytics.MaxLineBytes)}"));
+        }
+
+        if (summary.Levels.Count == 0)
         {
             output.WriteLine($"no attempts recorded in {path}");
             return 0;
         }
 
         output.WriteLine("level  attempts  wins  losses  win rate");
-        foreach (var level in levels)
+        foreach (var level in summary.Levels)
         {
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{level.Level,5}  {level.Attempts,8}  {level.Wins,4}  {level.Losses,6}  {level.WinRate,8:P0}"));
         }

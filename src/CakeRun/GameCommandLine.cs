@@ -43,7 +43,7 @@ public static class GameCommandLine
             Description = "Drive the pointer from a script (lines: down X Y, move DX DY [SECONDS], wait SECONDS, up, tap X Y)",
             HelpName = "PATH",
         };
-        var fullscreen = new Option<bool>("--fullscreen") { Description = "Cover the whole screen" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Cover the whole screen (remembered, like F11)" };
         var audioOut = new Option<string?>("--audio-out")
         {
             Description = "Mix what would be heard into a WAV file at PATH, on the frames' time (works headless too)",
@@ -75,6 +75,23 @@ public static class GameCommandLine
             }
         });
 
+        dataDir.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is not { } path)
+            {
+                return;
+            }
+
+            try
+            {
+                _ = new Engine.Storage.DataFolder(path);
+            }
+            catch (Exception e) when (e is ArgumentException or IOException or NotSupportedException)
+            {
+                result.AddError($"--data-dir takes a folder path, not '{path}'");
+            }
+        });
+
         font.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<string?>() is { } path && !File.Exists(path))
@@ -95,7 +112,7 @@ public static class GameCommandLine
             scene, size, dataDir, headless, frames, screenshot, stats, font, inputScript, fullscreen, audioOut,
         };
         root.Subcommands.Add(DataSubcommands(dataDir, output));
-        root.Subcommands.Add(AnalyticsSubcommands(dataDir, output));
+        root.Subcommands.Add(AnalyticsSubcommands(dataDir, output, error));
         root.SetAction(parsed =>
         {
             var options = new GameOptions
@@ -142,10 +159,10 @@ public static class GameCommandLine
         return save;
     }
 
-    private static Command AnalyticsSubcommands(Option<string?> dataDir, TextWriter output)
+    private static Command AnalyticsSubcommands(Option<string?> dataDir, TextWriter output, TextWriter error)
     {
         var summary = new Command("summary", "Attempts, wins, losses and win rate per level");
-        summary.SetAction(parsed => DataCommands.AnalyticsSummary(Folder(parsed.GetValue(dataDir)), output));
+        summary.SetAction(parsed => DataCommands.AnalyticsSummary(Folder(parsed.GetValue(dataDir)), output, error));
         return new Command("analytics", "Look at the recorded attempts") { summary };
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using CakeRun.Content;
 using CakeRun.Engine.Audio;
 using CakeRun.Engine.Desktop.Audio;
@@ -52,13 +53,23 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
 
     private int RunWindow(GameOptions options, SceneList scenes, DataFolder dataFolder, FrameStats? stats)
     {
-        // Raylib ends the process when it finds no display, so look first.
-        if (!DisplayProbe.TryFindDisplay(out var problem))
+        // The window layer crashes the process when it finds no display, so look first, and hold on to the display
+        // until the window is open.
+        if (!DisplayProbe.TryHoldDisplay(out var display, out var problem))
         {
+            display.Dispose();
             error.WriteLine("cakerun: " + problem);
             return NoWindow;
         }
 
+        using (display)
+        {
+            return RunOnDisplay(options, scenes, dataFolder, stats, display);
+        }
+    }
+
+    private int RunOnDisplay(GameOptions options, SceneList scenes, DataFolder dataFolder, FrameStats? stats, DisplayConnection display)
+    {
         var runtime = new GameRuntime(scenes);
         using var sound = OpenSound(options, dataFolder, out var playerSettings);
         if (sound is null)
@@ -80,13 +91,20 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot is { } path ? Path.GetFullPath(path) : null,
             FontPath = options.Font,
-            Fullscreen = options.Fullscreen,
+            WindowFailed = line => error.WriteLine("cakerun: " + line),
         };
 
         // The host binds the font's measures, so the scene starts after it and its labels lay out with them.
+        var player = runtime.AppScope.Resolve<PlayerSettings>();
+        if (options.Fullscreen)
+        {
+            player.SetFullScreen(true);
+        }
+
         using var host = new DesktopHost(runtime, settings)
         {
             Stats = stats,
+            PlayerSettings = player,
             MuteKey = sound.ToggleMute,
             EachFrame = haptics is null ? null : haptics.Update,
 
@@ -101,7 +119,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
 
         try
         {
-            host.Run();
+            host.Run(display);
         }
         catch (DesktopHostException e)
         {
@@ -165,8 +183,18 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         }
     }
 
-    /// <summary>The pointer script of <c>--input-script</c>; the command line has already checked that it reads.</summary>
-    internal static ScriptedPointer ReadScript(string path) => ScriptedPointer.Parse(File.ReadAllText(path));
+    /// <summary>A pointer script is a few lines a step; anything larger is not one and is not read.</summary>
+    public const int MaxScriptBytes = 4 * 1024 * 1024;
+
+    /// <summary>
+    /// The pointer script of <c>--input-script</c>, from a regular file of at most <see cref="MaxScriptBytes"/>;
+    /// the command line has already checked that it reads.
+    /// </summary>
+    internal static ScriptedPointer ReadScript(string path)
+    {
+        ReadOnlySpan<byte> text = RegularFile.ReadAllBytes(path, MaxScriptBytes, followLinks: true);
+        return ScriptedPointer.Parse(Encoding.UTF8.GetString(text.StartsWith(Encoding.UTF8.Preamble) ? text[3..] : text));
+    }
 
     private void PrintStats(FrameStats? stats)
     {

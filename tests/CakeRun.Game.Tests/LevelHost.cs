@@ -73,8 +73,8 @@ internal sealed partial class LevelHost : IDisposable
 
     public PlayerMain_GTA2 PlayerMain_GTA2 => Get<PlayerMain_GTA2>();
 
-    public PathFollower Follower => Get<PlayerMain>(optional: true)?.GetComponent<PathFollower>()
-        ?? Get<PlayerMain_GTA2>().GetComponent<PathFollower>()!;
+    public PathFollower Follower => Get<PlayerMain>(optional: true)?.Find<PathFollower>()
+        ?? Get<PlayerMain_GTA2>().Find<PathFollower>()!;
 
     public GeneratorTortStatic TortStatic => Get<GeneratorTortStatic>();
 
@@ -87,7 +87,7 @@ internal sealed partial class LevelHost : IDisposable
     public IEffectManager Effects => (IEffectManager?)Get<EffectManager>(optional: true) ?? Get<EffectManager2>();
 
     /// <summary>The state the gameplay objects run in.</summary>
-    public SceneState PlayState => Scene.Find("Play")!.GetComponent<SceneState>()!;
+    public SceneState PlayState => Scene.Find("Play")!.Find<SceneState>()!;
 
     /// <summary>A fresh data folder, straight into the named level.</summary>
     public static LevelHost StartLevel(
@@ -120,7 +120,7 @@ internal sealed partial class LevelHost : IDisposable
     /// <summary>Runs until a level scene is up and the loading screen has gone.</summary>
     public void WaitForLevel(float maxSeconds = 10f)
     {
-        var loader = Runtime.Persistent.Roots[0].GetComponent<SceneManager>()!;
+        var loader = Runtime.Persistent.Roots[0].Find<SceneManager>()!;
         var started = RunUntil(() => Runtime.Current is { Name: not TitleScene.SceneName } && !loader.IsLoading, maxSeconds);
         Assert.True(started, $"no level came up within {maxSeconds} s; the scene is '{Runtime.Current?.Name}'");
     }
@@ -132,7 +132,7 @@ internal sealed partial class LevelHost : IDisposable
         where T : class
     {
         var found = new List<T>();
-        Scene.GetComponents(found, includeInactive: true);
+        Scene.FindAll(found, includeInactive: true);
         return found.Count > 0 ? found[0]
             : optional ? null
             : throw new InvalidOperationException($"The scene '{Scene.Name}' holds no {typeof(T).Name}.");
@@ -142,7 +142,7 @@ internal sealed partial class LevelHost : IDisposable
         where T : class
     {
         var found = new List<T>();
-        Scene.GetComponents(found, includeInactive: true);
+        Scene.FindAll(found, includeInactive: true);
         return found;
     }
 

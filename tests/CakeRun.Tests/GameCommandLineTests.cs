@@ -28,6 +28,11 @@ public class GameCommandLineTests
     [InlineData("--headless")]
     [InlineData("--headless", "--frames", "5", "--screenshot", "shot.png")]
     [InlineData("--frames", "5", "extra")]
+    [InlineData("--data-dir", "", "--headless", "--frames", "1")]
+    [InlineData("--data-dir", " ", "--headless", "--frames", "1")]
+    [InlineData("save", "show", "--data-dir", "")]
+    [InlineData("--data-dir", " ", "analytics", "summary")]
+    [InlineData("save", "reset", "--data-dir", "a\0b")]
     public void BadArguments_GiveOneLineOnStandardError_AndExitTwo(params string[] args)
     {
         var (code, output, error) = Run(args);
@@ -44,7 +49,7 @@ public class GameCommandLineTests
         var (_, _, error) = Run("--scene", "Nowhere");
 
         Assert.Contains("'Nowhere'", error, StringComparison.Ordinal);
-        Assert.Contains(BeginScene.SceneName, error, StringComparison.Ordinal);
+        Assert.Contains(TitleScene.SceneName, error, StringComparison.Ordinal);
     }
 
     [Theory]

@@ -25,10 +25,16 @@ public class GameExecutableTests
         Assert.Contains("--no-such-option", line, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void NoDisplay_ExitsOne_WithOneLine_InsteadOfCrashing()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("wayland-stale")]
+    public void NoDisplay_ExitsOne_WithOneLine_InsteadOfCrashing(string? waylandDisplay)
     {
-        var run = GameProcess.Run(["--frames", "5"], GameProcess.WithoutDisplay());
+        // The window is drawn through X11 only: a Wayland name without DISPLAY is no display for it.
+        var environment = GameProcess.WithoutDisplay();
+        environment["WAYLAND_DISPLAY"] = waylandDisplay;
+
+        var run = GameProcess.Run(["--frames", "5"], environment);
 
         Assert.True(run.ExitCode == 1, run.ToString());
         var line = Assert.Single(run.ErrorLines);

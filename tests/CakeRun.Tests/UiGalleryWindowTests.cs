@@ -1,3 +1,4 @@
+using CakeRun.TestSupport;
 using CakeRun.Tests.Support;
 
 namespace CakeRun.Tests;
@@ -17,7 +18,7 @@ public class UiGalleryWindowTests
         {
             var run = GameProcess.Run(
                 ["--scene", "UiGallery", "--size", $"{width}x{height}", "--frames", "60", "--screenshot", shot],
-                new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
+                display.ChildEnvironment());
             Assert.True(run.ExitCode == 0, run.ToString());
             var image = PngImage.Load(shot);
 

@@ -1,3 +1,4 @@
+using CakeRun.TestSupport;
 using CakeRun.Tests.Support;
 
 namespace CakeRun.Tests;
@@ -13,7 +14,7 @@ public class WindowSmokeTests
         var shot = Path.Combine(Path.GetTempPath(), $"cakerun-smoke-{Guid.NewGuid():N}.png");
         try
         {
-            var run = GameProcess.Run(["--frames", "60", "--screenshot", shot], new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
+            var run = GameProcess.Run(["--frames", "60", "--screenshot", shot], display.ChildEnvironment());
 
             Assert.True(run.ExitCode == 0, run.ToString());
             Assert.True(File.Exists(shot), "no screenshot was written");
@@ -39,7 +40,7 @@ public class WindowSmokeTests
         var shot = Path.Combine(Path.GetTempPath(), $"cakerun-gallery-{Guid.NewGuid():N}.png");
         try
         {
-            var run = GameProcess.Run(["--scene", "Gallery", "--frames", "120", "--screenshot", shot], new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
+            var run = GameProcess.Run(["--scene", "Gallery", "--frames", "120", "--screenshot", shot], display.ChildEnvironment());
 
             Assert.True(run.ExitCode == 0, run.ToString());
             Assert.True(File.Exists(shot), "no screenshot was written");
@@ -58,11 +59,45 @@ public class WindowSmokeTests
         var shot = Path.Combine(Path.GetTempPath(), $"cakerun-size-{Guid.NewGuid():N}.png");
         try
         {
-            var run = GameProcess.Run(["--frames", "3", "--size", "320x240", "--screenshot", shot], new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
+            var run = GameProcess.Run(["--frames", "3", "--size", "320x240", "--screenshot", shot], display.ChildEnvironment());
 
             Assert.True(run.ExitCode == 0, run.ToString());
             var image = PngImage.Load(shot);
             Assert.Equal((320, 240), (image.Width, image.Height));
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
+    [WindowFact]
+    public void Window_ThatCannotBeOpened_ExitsOne_WithOneLine_InsteadOfCrashing()
+    {
+        // An X server that answers but has no OpenGL: the display check passes, the window layer's start fails.
+        using var display = XDisplay.Open("-extension", "GLX");
+
+        var run = GameProcess.Run(["--frames", "5"], display.ChildEnvironment());
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        var line = Assert.Single(run.ErrorLines);
+        Assert.StartsWith("cakerun: could not open a window: ", line, StringComparison.Ordinal);
+        Assert.Contains("GLX", line, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
+    public void Window_OpensOnAServerThatEndsWithItsLastClient_SinceTheDisplayCheckHoldsOnUntilThen()
+    {
+        // A bare X server resets when its last client leaves, and a window opened meanwhile fails: a display check
+        // that hung up before the window connected left the server clientless for that moment.
+        using var display = XDisplay.OpenEndingWithItsLastClient();
+        var shot = Path.Combine(Path.GetTempPath(), $"cakerun-held-{Guid.NewGuid():N}.png");
+        try
+        {
+            var run = GameProcess.Run(["--frames", "3", "--size", "320x240", "--screenshot", shot], display.ChildEnvironment());
+
+            Assert.True(run.ExitCode == 0, run.ToString());
+            Assert.True(File.Exists(shot), "no screenshot was written");
         }
         finally
         {

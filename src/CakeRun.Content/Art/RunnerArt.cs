@@ -71,7 +71,7 @@ public static partial class RunnerArt
             {
                 foreach (var part in parts)
                 {
-                    part.SetActive(false);
+                    part.IsActive = false;
                 }
             }
         }
@@ -91,7 +91,7 @@ public static partial class RunnerArt
     {
         var mesh = builder.Build(joint.Name + " " + name);
         var obj = Child(joint, name, Vector3.Zero);
-        obj.Add(new MeshRenderer { Mesh = mesh.Mesh, SharedMaterials = materials.For(mesh) });
+        obj.Add(new MeshRenderer { Mesh = mesh.Mesh, CommonMaterials = materials.For(mesh) });
         return obj;
     }
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using CakeRun.Engine.Effects;
+using CakeRun.Content.Effects;
 using CakeRun.Engine.Hosting;
 using CakeRun.Engine.Rendering;
 using CakeRun.Engine.Scenes;
@@ -26,7 +26,7 @@ public sealed class FeedbackShowcase : SceneDefinition
         camera.Add(new Camera { FieldOfView = 60f, Background = Color.FromHex(0x2B3A67), HorizonColor = Color.FromHex(0x7A5C9E) });
         var sun = scene.Create("Sun");
         sun.Transform.LocalEulerAngles = new Vector3(55f, -30f, 0f);
-        sun.AddComponent<DirectionalLight>();
+        sun.Add<DirectionalLight>();
 
         var services = scene.Create("Services");
         services.Add(new ShowcaseStore());

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CakeRun.Content.Levels;
+using CakeRun.Content.Effects;
 using CakeRun.Content.Sprites;
 using CakeRun.Engine.Audio;
 using CakeRun.Engine.Effects;
@@ -10,7 +11,6 @@ using CakeRun.Game.Feedback;
 using CakeRun.Game.Pools;
 using CakeRun.Game.Runner;
 using CakeRun.Game.Screens;
-using Foundation;
 
 namespace CakeRun.Content.Feedback;
 
@@ -23,18 +23,17 @@ public static class LevelFeedback
     public const int CrumbBursts = 6;
 
     /// <summary>
-    /// Adds the feedback to a level whose runner body and camera rig are built, and the wardrobe with its button on
-    /// the begin screen; gives the wardrobe's state for other screens (the pause menu) to open.
+    /// Adds the feedback to a level whose runner body and camera rig are built, and the wardrobe that the begin
+    /// screen's and the pause menu's buttons open.
     /// </summary>
-    public static SceneState Build(Scene scene, SceneState begin, Transform body, Transform cameraRig, bool eating)
+    public static void Build(Scene scene, Transform body, Transform cameraRig, bool eating)
     {
-        ArgumentNullException.ThrowIfNull(begin);
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(body);
         ArgumentNullException.ThrowIfNull(cameraRig);
-        var camera = cameraRig.Object.GetComponentInChildren<Camera>(includeInactive: true)
+        var camera = cameraRig.Object.FindInChildren<Camera>(includeInactive: true)
             ?? throw new InvalidOperationException("The camera rig holds no camera.");
-        var colider = eating ? body.Object.GetComponentInChildren<PlayerColider>(includeInactive: true) : null;
+        var colider = eating ? body.Object.FindInChildren<PlayerColider>(includeInactive: true) : null;
 
         var services = scene.Create("Feedback");
         var (canvas, counterIcon) = BuildCoinOverlay(scene);
@@ -53,14 +52,10 @@ public static class LevelFeedback
             crumbs = eating ? Crumbs(scene) : [],
         });
 
-        var wardrobe = WardrobeBuilder.Build(scene);
-        var canvas2 = Ui.Canvas(scene, begin.Transform, "Wardrobe entry", 21);
-        var button = Ui.Button(canvas2, "Wardrobe", "Wardrobe", Ui.Bottom, new Vector2(0f, 470f), new Vector2(460f, 130f), Color.FromHex(0xB15EFF));
-        button.Object.Add(new PushStateButton { State = wardrobe });
-        return wardrobe;
+        WardrobeBuilder.Build(scene);
     }
 
-    internal static (Canvas Canvas, RectTransform Icon) BuildCoinOverlay(Scene scene)
+    internal static (Canvas Canvas, UiPlacement Icon) BuildCoinOverlay(Scene scene)
     {
         // Not under a state: the counter and the coins stay above the result screens.
         var canvasObject = scene.Create("Coin overlay");
@@ -72,7 +67,7 @@ public static class LevelFeedback
         var count = Ui.Label(panel.Rect, "Count", "0", Ui.Center, new Vector2(40f, 0f), new Vector2(190f, 100f), 60f, Color.White);
         panel.Object.Add(new UI_coin { textCoin = count });
 
-        var flying = RectTransform.CreateObject("Flying coins", root.Transform).Fill();
+        var flying = UiPlacement.CreateObject("Flying coins", root.Transform).Fill();
         flying.Object.Add(new WinCoinFactory { template = CoinTemplate });
         return (canvas, icon);
     }
@@ -80,7 +75,7 @@ public static class LevelFeedback
     /// <summary>A coin icon placed in canvas units from the overlay's lower-left corner.</summary>
     public static SceneObject CoinTemplate()
     {
-        var rect = RectTransform.CreateObject("Coin");
+        var rect = UiPlacement.CreateObject("Coin");
         rect.Place(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(92f, 92f));
         rect.Object.Add(new Image { Sprite = GameAtlas.Shared.Coin, CatchesPointer = false });
         rect.Object.Add(new WinCoin());
@@ -117,17 +112,17 @@ public static class LevelFeedback
                 PlayOnEnable = false,
                 MaxParticles = 40,
                 Duration = 1f,
-                StartLifetime = new(0.5f, 1.0f),
+                Lifetime = new(0.5f, 1.0f),
                 StartSpeed = new(3f, 7.5f),
                 StartSize = new(0.18f, 0.42f),
                 StartPalette = new Color[4],
                 Shape = EmissionShape.Hemisphere,
                 ShapeRadius = 0.3f,
-                GravityModifier = 1.3f,
+                GravityScale = 1.3f,
                 Drag = 1.0f,
                 ColorOverLife = new ColorGradient(new ColorKey(0f, Color.White), new ColorKey(0.75f, Color.White), new ColorKey(1f, Color.White.WithAlpha(0f))),
                 SizeOverLife = FloatCurve.Linear(1f, 0.6f),
-                Space = SimulationSpace.World,
+                Space = ParticleSpace.World,
                 Seed = 40 + i,
             });
             bursts[i].AddBurst(0f, 34);

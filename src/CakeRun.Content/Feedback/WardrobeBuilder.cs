@@ -23,18 +23,18 @@ public static class WardrobeBuilder
     public static SceneState Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        scene.Create("Wardrobe service").Add(new Wardrobe());
+        var service = scene.Create("Wardrobe service").Add(new Wardrobe());
 
         var stateObject = scene.Create("Wardrobe");
         stateObject.OwnsScope = true;
 
         // Nothing beneath updates while the player shops.
         var state = stateObject.Add(new SceneState { UpdateParentState = false });
+        service.Screen = state;
         var canvasRect = Ui.Canvas(scene, stateObject.Transform, "Wardrobe screen", 45);
-        var canvas = canvasRect.Object.GetComponent<Canvas>()!;
+        var canvas = canvasRect.Object.Find<Canvas>()!;
         var shade = Ui.Panel(canvasRect, "Shade", Ui.Center, Vector2.Zero, new Vector2(1080f, 1920f), new Color(0.1f, 0.04f, 0.12f, 0.6f), 0f);
         shade.Rect.Fill();
-        shade.CatchesPointer = true;
         var panel = Ui.Panel(canvasRect, "Panel", Ui.Center, new Vector2(0f, -65f), new Vector2(1020f, 1530f), Color.FromHex(0xFFF6FA), 60f);
         Ui.Label(panel.Rect, "Title", "Wardrobe", Ui.Top, new Vector2(0f, -90f), new Vector2(900f, 130f), 96f, Color.FromHex(0xFF5E8A));
 
@@ -51,6 +51,7 @@ public static class WardrobeBuilder
         var note = Ui.Label(panel.Rect, "Note", string.Empty, Ui.Bottom, new Vector2(0f, 190f), new Vector2(940f, 80f), 42f, Ink);
         note.OutlineWidth = 0f;
         var back = Ui.Button(panel.Rect, "Back", "Back", Ui.Bottom, new Vector2(0f, 85f), new Vector2(480f, 120f), Color.FromHex(0x5E8BFF));
+        back.IsDefault = true;
         stateObject.Add(new WardrobeScreen
         {
             State = state,
@@ -63,7 +64,7 @@ public static class WardrobeBuilder
         return state;
     }
 
-    private static WardrobeCard Card(RectTransform parent, Outfit outfit, Vector2 centre)
+    private static WardrobeCard Card(UiPlacement parent, Outfit outfit, Vector2 centre)
     {
         var rect = Ui.Rect(parent, "Outfit " + outfit.Id, Ui.Center, centre, new Vector2(CardWidth, CardHeight));
         var frame = rect.Object.Add(new Image { Color = Color.White, CornerRadius = 40f });
@@ -88,6 +89,6 @@ public static class WardrobeBuilder
         return new WardrobeCard(outfit, button, rect, status, frame);
     }
 
-    private static void Swatch(RectTransform parent, string name, Vector2 at, Vector2 size, Color color, float radius) =>
+    private static void Swatch(UiPlacement parent, string name, Vector2 at, Vector2 size, Color color, float radius) =>
         Ui.Rect(parent, name, Ui.Center, at, size).Object.Add(new Image { Color = color, CornerRadius = radius, CatchesPointer = false });
 }

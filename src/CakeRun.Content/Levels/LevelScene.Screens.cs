@@ -1,6 +1,7 @@
 using System.Numerics;
 using CakeRun.Engine.Rendering;
 using CakeRun.Engine.UI;
+using CakeRun.Content.Screens;
 using CakeRun.Game.Screens;
 using Foundation;
 
@@ -15,6 +16,7 @@ public sealed partial class LevelScene
     {
         BuildHud(parts);
         BuildBeginScreen(parts);
+        LevelScreens.AddPauseMenu(parts.Scene);
         if (Plan.UseSmileScreen)
         {
             BuildSmileScreen(parts);
@@ -45,15 +47,18 @@ public sealed partial class LevelScene
             Ui.Label(dial, "Unit", "lb", Ui.Center, new Vector2(0f, -95f), new Vector2(120f, 60f), 44f, Ink);
             parts.Ves!.Rect_ui_ves = needle;
         }
+
+        LevelScreens.AddToHud(canvas, parts.Follower, Plan.StartDistance, parts.FinishDistance);
     }
 
     private void BuildBeginScreen(LevelParts parts)
     {
         var canvas = Ui.Canvas(parts.Scene, parts.Begin.Transform, "Begin screen", 20);
-        Ui.Label(canvas, "Title", parts.IsEating ? "Mind the cakes!" : "Cross the road!", Ui.Center, new Vector2(0f, 420f), new Vector2(1000f, 160f), 104f, Color.White);
+        Ui.Label(canvas, "Title", parts.IsEating ? "Mind the cakes!" : "Cross the road!", Ui.Center, new Vector2(0f, 480f), new Vector2(1000f, 160f), 104f, Color.White);
         var rule = parts.IsEating ? "Every cake you touch is +5 lb. Reach the finish before you get too heavy!" : "Dodge every car and reach the finish!";
-        Ui.Label(canvas, "Rule", rule, Ui.Center, new Vector2(0f, 300f), new Vector2(900f, 120f), 44f, Cream).WordWrap = true;
-        Ui.Label(canvas, "Hint", "Hold to run, slide to steer", Ui.Center, new Vector2(0f, -260f), new Vector2(1000f, 110f), 66f, Color.White);
+        Ui.Label(canvas, "Rule", rule, Ui.Center, new Vector2(0f, 365f), new Vector2(900f, 120f), 44f, Cream).WordWrap = true;
+        Ui.Label(canvas, "Hint", "Hold to run, slide to steer", Ui.Center, new Vector2(0f, 262f), new Vector2(1000f, 90f), 56f, Color.White);
+        LevelScreens.AddToBeginScreen(canvas);
     }
 
     private void BuildPlainResult(LevelParts parts, bool win)
@@ -71,6 +76,11 @@ public sealed partial class LevelScene
 
         var level = Ui.Label(bg.Rect, "Level", "Level 1", Ui.Center, new Vector2(0f, 200f), new Vector2(760f, 120f), 86f, Ink);
         Ui.Label(bg.Rect, "Face", win ? "<sprite=4>" : "<sprite=10>", Ui.Center, new Vector2(0f, -80f), new Vector2(320f, 320f), 250f, Color.White);
+        if (!win)
+        {
+            LevelScreens.AddToLossScreen(bg.Rect, new Vector2(0f, -300f));
+        }
+
         var button = Ui.Button(canvas, "Button", win ? "Next level" : "Try again", Ui.Center, new Vector2(0f, -420f), new Vector2(560f, 150f), win ? Color.FromHex(0x33C481) : Color.FromHex(0xFF8A3D));
         button.Object.Add(new SceneLoadButton_int { n_SceneName = 0 });
         if (win)
@@ -93,6 +103,7 @@ public sealed partial class LevelScene
         var word = Ui.Label(top.Rect, "Word", "Epic!", Ui.Center, new Vector2(0f, 250f), new Vector2(860f, 170f), 120f, Color.FromHex(0xFF5E8A));
         var sprite = Ui.Label(top.Rect, "Emoji", "<sprite=0>", Ui.Center, new Vector2(0f, -40f), new Vector2(320f, 320f), 260f, Color.White);
         var stars = Ui.Rect(top.Rect, "Stars", Ui.Center, new Vector2(0f, -300f), new Vector2(600f, 160f));
+        LevelScreens.AddToLossScreen(top.Rect, new Vector2(0f, -300f));
         for (var i = 0; i < 3; i++)
         {
             Ui.Label(stars, "Star " + (i + 1), "★", Ui.Center, new Vector2((i - 1) * 190f, i == 1 ? 30f : 0f), new Vector2(170f, 170f), 150f, Color.FromHex(0xFFC83D));
@@ -106,7 +117,7 @@ public sealed partial class LevelScene
             TextMain_2 = word,
             SpriteMain_3 = sprite,
             stars_4 = stars.Object,
-            ButtonWin_5 = button.Object.GetComponent<RectTransform>()!,
+            ButtonWin_5 = button.Object.Find<UiPlacement>()!,
         });
     }
 }

@@ -23,7 +23,7 @@ public sealed partial class LevelScene
         foreach (var mesh in HalfPipe.Build(parts.Track, Plan.TubeRadius, Plan.Theme.Lanes, Plan.Theme.Shell))
         {
             var piece = scene.Create("Pipe " + index++, trackObject.Transform);
-            piece.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = material });
+            piece.Add(new MeshRenderer { Mesh = mesh, CommonMaterial = material });
         }
 
         // The walls hide most of the scenery beside the track; what they hide is not drawn.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CakeRun.Content.Effects;
 using CakeRun.Engine.Rendering;
 using CakeRun.Game.Screens;
 using CakeRun.Content.Art;
@@ -104,7 +105,7 @@ public sealed partial class LevelScene
         {
             var burst = parts.Scene.Create("Burst " + i, salute.Transform);
             burst.Transform.LocalPosition = spots[i];
-            Engine.Effects.ParticlePresets.Fireworks(burst);
+            ParticlePresets.Fireworks(burst);
         }
 
         salute.Add(new SalutWin());

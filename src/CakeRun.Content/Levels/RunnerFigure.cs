@@ -4,7 +4,7 @@ using CakeRun.Engine.Animation;
 using CakeRun.Engine.Rendering;
 using CakeRun.Engine.Scenes;
 using CakeRun.Engine.Storage;
-using static CakeRun.Content.BeginSceneMeshes;
+using static CakeRun.Content.CandyStillLifeMeshes;
 
 namespace CakeRun.Content.Levels;
 
@@ -37,7 +37,7 @@ public static class RunnerFigure
         shade.Add(new MeshRenderer
         {
             Mesh = Blob(0.8f),
-            SharedMaterial = new Material("shadow", new Color(0.25f, 0.08f, 0.2f, 0.4f)) { IsTransparent = true, Unlit = true, Glossiness = 0f },
+            CommonMaterial = new Material("shadow", new Color(0.25f, 0.08f, 0.2f, 0.4f)) { IsTransparent = true, Unlit = true, Glossiness = 0f },
         });
 
         var v = rig.Variants;

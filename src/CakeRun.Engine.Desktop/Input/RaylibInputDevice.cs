@@ -1,4 +1,5 @@
 using System.Numerics;
+using CakeRun.Engine.Input;
 using Raylib_cs;
 
 namespace CakeRun.Engine.Desktop.Input;
@@ -8,14 +9,15 @@ namespace CakeRun.Engine.Desktop.Input;
 /// key queue, which keeps a tap of Space even when it was released before the frame began; raylib keeps no such
 /// record for mouse buttons, so a click must last until the next poll of events to be seen.
 /// </summary>
-internal sealed class RaylibInputDevice : IDesktopInputDevice
+internal sealed class RaylibInputDevice : IInputDevice
 {
     private const int Gamepad = 0;
     private const float StickDeadZone = 0.2f;
 
-    public DesktopInputSample Sample()
+    public DeviceSample Sample()
     {
         var fingerPressed = false;
+        var commands = InputCommands.None;
         int key;
         while ((key = Raylib.GetKeyPressed()) != 0)
         {
@@ -23,6 +25,8 @@ internal sealed class RaylibInputDevice : IDesktopInputDevice
             {
                 fingerPressed = true;
             }
+
+            commands |= CommandOf((KeyboardKey)key);
         }
 
         bool fingerDown = Raylib.IsKeyDown(KeyboardKey.Space);
@@ -39,10 +43,11 @@ internal sealed class RaylibInputDevice : IDesktopInputDevice
 
             slide += (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceRight) ? 1f : 0f)
                 - (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceLeft) ? 1f : 0f);
+            commands |= PadCommands();
         }
 
         var touches = Raylib.GetTouchPointCount();
-        return new DesktopInputSample(
+        return new DeviceSample(
             Raylib.GetMousePosition(),
             Raylib.IsMouseButtonDown(MouseButton.Left),
             Raylib.IsMouseButtonPressed(MouseButton.Left),
@@ -50,6 +55,55 @@ internal sealed class RaylibInputDevice : IDesktopInputDevice
             touches > 0 ? Raylib.GetTouchPosition(0) : Vector2.Zero,
             fingerDown,
             fingerPressed,
-            Math.Clamp(slide, -1f, 1f));
+            Math.Clamp(slide, -1f, 1f),
+            commands);
+    }
+
+    private static InputCommands CommandOf(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Enter or KeyboardKey.KpEnter or KeyboardKey.Space => InputCommands.Confirm,
+        KeyboardKey.Up => InputCommands.Up,
+        KeyboardKey.Down => InputCommands.Down,
+        KeyboardKey.Left => InputCommands.Left,
+        KeyboardKey.Right => InputCommands.Right,
+        KeyboardKey.Escape or KeyboardKey.P => InputCommands.Pause,
+        KeyboardKey.F11 => InputCommands.FullScreen,
+        _ => InputCommands.None,
+    };
+
+    private static InputCommands PadCommands()
+    {
+        var commands = InputCommands.None;
+        if (Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceDown))
+        {
+            commands |= InputCommands.Confirm;
+        }
+
+        if (Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.LeftFaceUp))
+        {
+            commands |= InputCommands.Up;
+        }
+
+        if (Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.LeftFaceDown))
+        {
+            commands |= InputCommands.Down;
+        }
+
+        if (Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.LeftFaceLeft))
+        {
+            commands |= InputCommands.Left;
+        }
+
+        if (Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.LeftFaceRight))
+        {
+            commands |= InputCommands.Right;
+        }
+
+        if (Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.MiddleRight))
+        {
+            commands |= InputCommands.Pause;
+        }
+
+        return commands;
     }
 }

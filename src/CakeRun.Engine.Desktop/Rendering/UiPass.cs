@@ -65,7 +65,7 @@ public sealed partial class UiPass : IDrawPass, IDisposable
         var persistent = runtime.Persistent.FindModule<UiSystem>();
         DrawWorldLabels(current);
         DrawWorldLabels(persistent);
-        DrawCanvases(current?.Canvases, persistent?.Canvases);
+        DrawCanvases(current, persistent);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
@@ -79,8 +79,10 @@ public sealed partial class UiPass : IDrawPass, IDisposable
     }
 
     /// <summary>Both scenes' canvases in one rising order; on a tie the current scene's draw first.</summary>
-    private void DrawCanvases(IReadOnlyList<Canvas>? a, IReadOnlyList<Canvas>? b)
+    private void DrawCanvases(UiSystem? current, UiSystem? persistent)
     {
+        var a = current?.Canvases;
+        var b = persistent?.Canvases;
         var na = a?.Count ?? 0;
         var nb = b?.Count ?? 0;
         int i = 0, j = 0;
@@ -97,6 +99,30 @@ public sealed partial class UiPass : IDrawPass, IDisposable
             }
 
             UiSystem.VisitCanvas(canvas, ref visitor);
+            var ui = takeA ? current : persistent;
+            if (ui?.FocusedButton is { } focused && ui.FocusedCanvas == canvas)
+            {
+                DrawFocusRing(focused);
+            }
+        }
+    }
+
+    /// <summary>The ring over the focused button, drawn with its canvas so that higher canvases cover it; it breathes a little.</summary>
+    private void DrawFocusRing(Button button)
+    {
+        var pulse = 0.8f + (0.2f * MathF.Sin((float)runtime.Clock.UnscaledTime * 5f));
+        var alpha = FocusRing.OpacityOf(button) * pulse;
+        if (alpha <= 0f)
+        {
+            return;
+        }
+
+        var count = FocusRing.BuildQuads(button, quads);
+        var texture = textures.Get(BuiltInSprites.RoundedRing.Texture);
+        var world = button.Transform.WorldMatrix;
+        for (var k = 0; k < count; k++)
+        {
+            Emit(world, quads[k], FocusRing.Color, alpha, texture);
         }
     }
 

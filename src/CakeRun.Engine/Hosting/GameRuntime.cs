@@ -64,11 +64,17 @@ public sealed partial class GameRuntime
     /// <summary>Raised after a new scene has started.</summary>
     public event Action<Scene>? SceneStarted;
 
-    /// <summary>Runs one frame that lasted <paramref name="realSeconds"/>.</summary>
-    public void Frame(float realSeconds, PointerState pointer, Vector2 screenSize)
+    /// <summary>Set once something asked the game to end (a menu's quit); the host closes at the end of the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the game after this frame; a host without a window only records it.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Runs one frame that lasted <paramref name="realSeconds"/>, with the menu keys pressed in it.</summary>
+    public void Frame(float realSeconds, PointerState pointer, Vector2 screenSize, InputCommands commands = InputCommands.None)
     {
         Clock.BeginFrame(realSeconds);
-        Input.SetFrame(pointer, screenSize);
+        Input.SetFrame(pointer, screenSize, commands);
         LoadingRoutines.Step();
 
         Persistent.RunFirstFrame();

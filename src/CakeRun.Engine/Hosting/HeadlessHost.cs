@@ -10,6 +10,8 @@ namespace CakeRun.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost
 {
+    private InputCommands pendingCommands;
+
     public HeadlessHost(SceneList scenes, float frameTime = 1f / 60f, Vector2? screenSize = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frameTime);
@@ -45,6 +47,9 @@ public sealed class HeadlessHost
 
     public long FramesRun { get; private set; }
 
+    /// <summary>Presses menu keys: they reach the next frame, with whatever the pointer source reports itself.</summary>
+    public void PressCommands(InputCommands commands) => pendingCommands |= commands;
+
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
@@ -52,7 +57,9 @@ public sealed class HeadlessHost
             Stats?.BeginFrame();
             WallClock.Advance(TimeSpan.FromSeconds(FrameTime));
             var pointer = PointerSource.Read(ScreenSize, FrameTime);
-            Runtime.Frame(FrameTime, pointer, ScreenSize);
+            var commands = pendingCommands | ((PointerSource as ICommandSource)?.ReadCommands() ?? InputCommands.None);
+            pendingCommands = InputCommands.None;
+            Runtime.Frame(FrameTime, pointer, ScreenSize, commands);
             FramesRun++;
             Stats?.EndFrame();
         }

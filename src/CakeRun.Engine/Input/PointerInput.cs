@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace CakeRun.Engine.Input;
 
-/// <summary>The pointer snapshot of the current frame and the screen size, shared by everything that reads input.</summary>
+/// <summary>
+/// The pointer snapshot of the current frame, the menu commands pressed in it and the screen size, shared by
+/// everything that reads input.
+/// </summary>
 public sealed class PointerInput
 {
     public PointerState Current { get; private set; }
@@ -18,9 +21,15 @@ public sealed class PointerInput
 
     public Vector2 Position => Current.Position;
 
-    public void SetFrame(PointerState state, Vector2 screenSize)
+    /// <summary>The keys and gamepad buttons pressed for menus since the last frame.</summary>
+    public InputCommands Commands { get; private set; }
+
+    public bool WasPressed(InputCommands command) => (Commands & command) != 0;
+
+    public void SetFrame(PointerState state, Vector2 screenSize, InputCommands commands = InputCommands.None)
     {
         Current = state;
         ScreenSize = screenSize;
+        Commands = commands;
     }
 }

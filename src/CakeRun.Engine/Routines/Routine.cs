@@ -1,4 +1,5 @@
 using System.Collections;
+using CakeRun.Engine.Diagnostics;
 using CakeRun.Engine.Scenes;
 
 namespace CakeRun.Engine.Routines;
@@ -23,11 +24,31 @@ public sealed class Routine
 
     public bool IsRunning { get; private set; } = true;
 
+    /// <summary>
+    /// Ends the routine where it waits. Its iterators are disposed from the innermost out, so their <c>finally</c>
+    /// blocks run as they would for a loop left early; one that throws there is logged and the rest still run.
+    /// </summary>
     public void Stop()
     {
         IsRunning = false;
-        stack.Clear();
         waitingOn = null;
+        while (stack.TryPop(out var iterator))
+        {
+            if (iterator is not IDisposable disposable)
+            {
+                continue;
+            }
+
+            try
+            {
+                disposable.Dispose();
+            }
+            catch (Exception e)
+            {
+                var owner = Owner is null ? "a routine" : $"{Owner.Object.Path} ({Owner.GetType().Name})";
+                Log.Error($"{owner} threw while its routine was stopped: {e}");
+            }
+        }
     }
 
     /// <summary>Runs the routine up to its next pause. Returns false once it has finished or was stopped.</summary>
@@ -38,7 +59,7 @@ public sealed class Routine
             return false;
         }
 
-        if (Owner is not null && !Owner.IsActiveAndEnabled)
+        if (Owner is not null && !Owner.IsLive)
         {
             Stop();
             return false;

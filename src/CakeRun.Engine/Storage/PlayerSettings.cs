@@ -112,39 +112,15 @@ public sealed class PlayerSettings
     {
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                return null;
-            }
-
-            if (info.LinkTarget is not null)
-            {
-                Log.Warning($"Settings ignored: {path} is a link, not a plain file.");
-                return null;
-            }
-
-            // Read at most one byte past the limit, so that an endless file cannot fill memory.
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            var buffer = new byte[MaxFileBytes + 1];
-            var length = 0;
-            int read;
-            while (length < buffer.Length && (read = file.Read(buffer, length, buffer.Length - length)) > 0)
-            {
-                length += read;
-            }
-
-            if (length > MaxFileBytes)
-            {
-                Log.Warning($"Settings ignored: {path} is larger than {MaxFileBytes} bytes.");
-                return null;
-            }
-
-            return buffer[..length];
+            return RegularFile.ReadAllBytes(path, MaxFileBytes, followLinks: false);
+        }
+        catch (FileNotFoundException)
+        {
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Settings could not be read from {path}: {e.Message}");
+            Log.Warning($"Settings ignored: {e.Message}.");
             return null;
         }
     }
@@ -205,8 +181,7 @@ public sealed class PlayerSettings
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
 
             // A fresh file each time: whatever stood at the temporary name (a link, a pipe) is removed, never followed.
-            File.Delete(temporary);
-            using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var file = RegularFile.CreateNew(temporary))
             using (var writer = new Utf8JsonWriter(file, new JsonWriterOptions { Indented = true }))
             {
                 writer.WriteStartObject();

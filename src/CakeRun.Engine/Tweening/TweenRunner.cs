@@ -43,6 +43,21 @@ public sealed partial class TweenRunner : ITweenDriver
         }
     }
 
+    /// <summary>Tweens the runner holds, playing, stopped or pooled: what it has made so far, for checks that it stays flat.</summary>
+    public int HeldCount
+    {
+        get
+        {
+            var n = active.Count;
+            foreach (var pool in pools.Values)
+            {
+                n += pool.Count;
+            }
+
+            return n;
+        }
+    }
+
     void ITweenDriver.Advance(float scaledDeltaTime, float unscaledDeltaTime)
     {
         if (advancing)

@@ -17,10 +17,25 @@ public sealed class Button : Component
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>
+    /// The button the keys of a screen start on: the focus goes to it when its screen comes up. A screen without one
+    /// starts on its first focusable button.
+    /// </summary>
+    public bool IsDefault { get; set; }
+
+    /// <summary>Whether arrows and the confirm key can reach it; off for buttons that only the pointer should press (a HUD's pause button during play).</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>The keys' focus is on this button: the confirm key presses it, and it shows a ring.</summary>
+    public bool IsFocused => system is { } ui && ui.FocusedButton == this;
+
+    /// <summary>Corner radius of the focus ring in canvas units; by default that of the button's rounded image.</summary>
+    public float FocusRingCornerRadius => Target?.CornerRadius ?? 0f;
+
     /// <summary>The image that shows the pressed look; the image on the same object unless set.</summary>
     public Image? Target
     {
-        get => target ??= Object?.GetComponent<Image>();
+        get => target ??= Object?.Find<Image>();
         set => target = value;
     }
 
@@ -39,19 +54,19 @@ public sealed class Button : Component
     {
         get
         {
-            if (!IsActiveAndEnabled || !Interactable)
+            if (!IsLive || !Interactable)
             {
                 return false;
             }
 
             for (var t = Transform; t is not null; t = t.Parent)
             {
-                if (t.Object.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group && (!group.Interactable || !group.CatchesPointer))
+                if (t.Object.Find<CanvasGroup>() is { IsLive: true } group && (!group.Interactable || !group.CatchesPointer))
                 {
                     return false;
                 }
 
-                if (t.Object.GetComponent<Canvas>() is not null)
+                if (t.Object.Find<Canvas>() is not null)
                 {
                     break;
                 }

@@ -19,8 +19,9 @@ public sealed class Canvas : Component, IFrameHook
     private Vector2 appliedScreen;
     private Vector2 appliedReference;
     private float scaleFactor = 1f;
+    private Vector2? landscapeReference;
     private Vector2 size = DefaultReferenceResolution;
-    private RectTransform? rect;
+    private UiPlacement? rect;
     private UiSystem? system;
 
     /// <summary>The window size the content is authored for, in canvas units.</summary>
@@ -57,6 +58,26 @@ public sealed class Canvas : Component, IFrameHook
 
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.Overlay;
 
+    /// <summary>
+    /// The reference used instead in a window wider than tall; null keeps the portrait one. Content anchored to the
+    /// edges (a HUD) set for a landscape reference keeps a readable size there instead of shrinking to fit the
+    /// portrait height.
+    /// </summary>
+    public Vector2? LandscapeReferenceResolution
+    {
+        get => landscapeReference;
+        set
+        {
+            if (value is { } v && (!(v.X > 0f) || !(v.Y > 0f) || !float.IsFinite(v.X) || !float.IsFinite(v.Y)))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The reference resolution must be positive.");
+            }
+
+            landscapeReference = value;
+            appliedScreen = default;
+        }
+    }
+
     /// <summary>The camera a <see cref="CanvasRenderMode.Camera"/> canvas draws through.</summary>
     public Camera? Camera { get; set; }
 
@@ -80,7 +101,7 @@ public sealed class Canvas : Component, IFrameHook
         }
     }
 
-    public RectTransform Rect => rect ??= Object.GetComponent<RectTransform>() ?? Object.Add(new RectTransform());
+    public UiPlacement Rect => rect ??= Object.Find<UiPlacement>() ?? Object.Add(new UiPlacement());
 
     /// <summary>Enable order, which breaks ties between equal sorting orders.</summary>
     internal long EnableSerial { get; set; }
@@ -117,14 +138,16 @@ public sealed class Canvas : Component, IFrameHook
 
         appliedScreen = screen;
         appliedReference = referenceResolution;
-        scaleFactor = ComputeScaleFactor(screen, referenceResolution);
-        size = screen.X > 0f && screen.Y > 0f ? screen / scaleFactor : referenceResolution;
+        var reference = screen.X > screen.Y && landscapeReference is { } landscape ? landscape : referenceResolution;
+
+        scaleFactor = ComputeScaleFactor(screen, reference);
+        size = screen.X > 0f && screen.Y > 0f ? screen / scaleFactor : reference;
 
         // The canvas sits at the screen's lower-left corner, one canvas unit being scaleFactor pixels.
         var t = Transform;
         t.Position = Vector3.Zero;
         t.Rotation = Quaternion.Identity;
-        var parentScale = t.Parent?.LossyScale ?? Vector3.One;
+        var parentScale = t.Parent?.WorldScale ?? Vector3.One;
         t.LocalScale = new Vector3(scaleFactor / NonZero(parentScale.X), scaleFactor / NonZero(parentScale.Y), 1f);
         Rect.SetDriven(size);
     }

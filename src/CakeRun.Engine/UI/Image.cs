@@ -47,7 +47,7 @@ public sealed class Image : UiElement
     public bool PreserveAspect { get; set; }
 
     /// <summary>The shown part, from 0 (nothing) to 1 (all), growing in <see cref="FillDirection"/>.</summary>
-    public float FillAmount
+    public float Fill
     {
         get => fillAmount;
         set
@@ -131,7 +131,7 @@ public sealed class Image : UiElement
     }
 
     /// <summary>Nine quads; borders (canvas units) shrink evenly when the rectangle is smaller than they are.</summary>
-    private static int Slice(Span<UiQuad> quads, UiRect rect, Sprite sprite, SpriteBorder border)
+    internal static int Slice(Span<UiQuad> quads, UiRect rect, Sprite sprite, SpriteBorder border)
     {
         var w = rect.Width;
         var h = rect.Height;

@@ -5,10 +5,10 @@ namespace CakeRun.Engine.UI;
 
 /// <summary>
 /// The user interface of one scene: its canvases in drawing order, the walk over their elements, the hit test
-/// ("is the pointer over a user-interface element") and the pointer step that presses and clicks buttons.
-/// The pointer step runs once per frame, in the per-frame hooks, from the first canvas reached.
+/// ("is the pointer over a user-interface element"), the pointer step that presses and clicks buttons and the keys'
+/// focus. The step runs once per frame, in the per-frame hooks, from the first canvas reached.
 /// </summary>
-public sealed class UiSystem : ISceneModule
+public sealed partial class UiSystem : ISceneModule
 {
     private readonly Scene scene;
     private readonly List<Canvas> canvases = [];
@@ -74,6 +74,9 @@ public sealed class UiSystem : ISceneModule
 
     public bool IsPointerOverElement(Vector2 pixel) => ElementAt(pixel) is not null;
 
+    /// <summary>The button a press at <paramref name="pixel"/> would click now, if any.</summary>
+    public Button? ClickableButtonAt(Vector2 pixel) => ButtonAt(pixel) is { CanBeClicked: true } button ? button : null;
+
     /// <summary>Whether the pointer of this frame is over an element that catches it.</summary>
     public bool IsPointerOverElement() => IsPointerOverElement(scene.Input.Position);
 
@@ -91,6 +94,7 @@ public sealed class UiSystem : ISceneModule
         buttons.Clear();
         worldLabels.Clear();
         pressed = null;
+        focused = null;
     }
 
     internal void Add(Canvas canvas)
@@ -120,6 +124,11 @@ public sealed class UiSystem : ISceneModule
         {
             pressed = null;
         }
+
+        if (focused == button)
+        {
+            focused = null;
+        }
     }
 
     internal void Add(WorldLabel label)
@@ -134,7 +143,10 @@ public sealed class UiSystem : ISceneModule
 
     internal void OnSortingOrderChanged() => sortNeeded = true;
 
-    /// <summary>The pointer step: press on down, click on up over the same button, then the buttons' looks.</summary>
+    /// <summary>
+    /// The pointer step (press on down, click on up over the same button), then the keys' step, then the buttons'
+    /// looks. The keyboard's virtual finger presses no button: its keys confirm the focused one instead.
+    /// </summary>
     internal void ProcessFrame(long frame)
     {
         if (frame == processedFrame)
@@ -144,10 +156,14 @@ public sealed class UiSystem : ISceneModule
 
         processedFrame = frame;
         var input = scene.Input.Current;
-        if (input.WentDown)
+        if (input.WentDown && !input.FromKeys)
         {
             var button = ButtonAt(input.Position);
             pressed = button is { CanBeClicked: true } ? button : null;
+            if (pressed is { Focusable: true })
+            {
+                focused = pressed;
+            }
         }
 
         if (pressed is { } held)
@@ -168,6 +184,7 @@ public sealed class UiSystem : ISceneModule
             }
         }
 
+        StepFocus(scene.Input.Commands);
         for (var i = 0; i < buttons.Count; i++)
         {
             buttons[i].UpdateTint();
@@ -185,12 +202,12 @@ public sealed class UiSystem : ISceneModule
         // A click on a button's label or icon belongs to the button.
         for (var t = element.Transform; t is not null; t = t.Parent)
         {
-            if (t.Object.GetComponent<Button>() is { } button)
+            if (t.Object.Find<Button>() is { } button)
             {
                 return button;
             }
 
-            if (t.Object.GetComponent<Canvas>() is not null)
+            if (t.Object.Find<Canvas>() is not null)
             {
                 break;
             }
@@ -202,7 +219,7 @@ public sealed class UiSystem : ISceneModule
     private static void VisitObject<TVisitor>(ref TVisitor visitor, Canvas canvas, SceneObject obj, float alpha, bool catches)
         where TVisitor : struct, IUiVisitor
     {
-        if (!obj.ActiveSelf)
+        if (!obj.IsActive)
         {
             return;
         }
@@ -212,11 +229,11 @@ public sealed class UiSystem : ISceneModule
         {
             switch (components[i])
             {
-                case CanvasGroup { IsActiveAndEnabled: true } group:
+                case CanvasGroup { IsLive: true } group:
                     alpha *= group.Alpha;
                     catches &= group.CatchesPointer;
                     break;
-                case Canvas nested when nested != canvas && nested.IsActiveAndEnabled:
+                case Canvas nested when nested != canvas && nested.IsLive:
                     // A canvas inside another draws in its own turn.
                     return;
             }
@@ -224,7 +241,7 @@ public sealed class UiSystem : ISceneModule
 
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is UiElement { IsActiveAndEnabled: true } element)
+            if (components[i] is UiElement { IsLive: true } element)
             {
                 visitor.VisitElement(element, alpha, catches);
             }

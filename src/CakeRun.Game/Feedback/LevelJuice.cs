@@ -106,11 +106,11 @@ public sealed class LevelJuice : AbstractBehaviour, IOnGameWin, IOnGameLost, IOn
     {
         ArgumentNullException.ThrowIfNull(cake);
         ArgumentNullException.ThrowIfNull(palette);
-        cake.GetComponentsInChildren(renderers, includeInactive: false);
+        cake.FindAllInChildren(renderers, includeInactive: false);
         var found = 0;
         foreach (var renderer in renderers)
         {
-            foreach (var material in renderer.SharedMaterials)
+            foreach (var material in renderer.CommonMaterials)
             {
                 var c = material.Color;
                 if (found < palette.Length && !Holds(palette, found, c))

@@ -100,7 +100,7 @@ public sealed class LevelSounds : AbstractBehaviour, IOnGameWin, IOnGameLost, IO
     protected override void OnFirstFrame()
     {
         sound?.PlayMusic(music);
-        Scene!.GetComponents(buttons, includeInactive: true);
+        Scene!.FindAll(buttons, includeInactive: true);
         foreach (var button in buttons)
         {
             button.Clicked += click;

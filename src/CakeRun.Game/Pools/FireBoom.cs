@@ -45,7 +45,7 @@ public sealed class FireBoom : AbstractBehaviour, IFireBoom, IPoolSpawnHandler, 
         DisposeCall = Dispose;
 
         // A copy waiting in the pool stays silent.
-        Object.GetComponentsInChildren(_particleSystem, includeInactive: true);
+        Object.FindAllInChildren(_particleSystem, includeInactive: true);
         foreach (var system in _particleSystem)
         {
             system.PlayOnEnable = false;

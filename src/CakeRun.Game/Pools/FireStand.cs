@@ -34,7 +34,7 @@ public sealed class FireStand : AbstractBehaviour, IFireStand, IPoolSpawnHandler
     protected override void OnCreated()
     {
         // A copy waiting in the pool stays silent.
-        Object.GetComponentsInChildren(_particleSystem, includeInactive: true);
+        Object.FindAllInChildren(_particleSystem, includeInactive: true);
         foreach (var system in _particleSystem)
         {
             system.PlayOnEnable = false;

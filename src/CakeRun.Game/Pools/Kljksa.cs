@@ -41,7 +41,7 @@ public sealed class Kljksa : AbstractKljksa
 
     protected override void OnCreated()
     {
-        var renderer = Object.GetComponentInChildren<MeshRenderer>(includeInactive: true)
+        var renderer = Object.FindInChildren<MeshRenderer>(includeInactive: true)
             ?? throw new InvalidOperationException($"The blot template '{Object.Path}' needs a mesh renderer.");
         _material = renderer.Material
             ?? throw new InvalidOperationException($"The blot template '{Object.Path}' needs a material.");

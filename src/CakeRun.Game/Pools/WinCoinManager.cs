@@ -41,7 +41,7 @@ public sealed class WinCoinManager : AbstractService<IWinCoinManager>, IWinCoinM
     public Canvas canvas { get; set; } = null!;
 
     /// <summary>The coin counter's icon; set in the scene.</summary>
-    public RectTransform target_4 { get; set; } = null!;
+    public UiPlacement target_4 { get; set; } = null!;
 
     public float timeWait_1 { get; set; }
 

@@ -7,7 +7,7 @@ using Foundation;
 namespace CakeRun.Game.Runner;
 
 /// <summary>The eating runner's trigger volume: every cake it touches is eaten, bursts, adds 5 lb and shows "+5 lb".</summary>
-public sealed class PlayerColider : AbstractBehaviour, ITriggerEnterHook
+public sealed class PlayerColider : AbstractBehaviour, ITriggerEnteredHook
 {
     public const string TortTag = "Tort";
     public const string GainText = "+5 lb";
@@ -30,14 +30,14 @@ public sealed class PlayerColider : AbstractBehaviour, ITriggerEnterHook
     /// <summary>The object texts follow: the runner.</summary>
     public Transform? TextParent { get; set; }
 
-    void ITriggerEnterHook.OnTriggerEnter(Collider other)
+    void ITriggerEnteredHook.Entered(Collider other)
     {
         if (other.Object.Tag != TortTag)
         {
             return;
         }
 
-        var tort = other.Object.GetComponentInParent<ITort>();
+        var tort = other.Object.FindInParent<ITort>();
         if (tort is null)
         {
             return;

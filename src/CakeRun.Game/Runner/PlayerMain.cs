@@ -17,7 +17,7 @@ public sealed class PlayerMain : RunnerSpeedBase<PlayerMain>, IOnTouchBegin, IOn
 
     void IOnTouchBegin.Do(Vector2 screenPoint, bool isUI)
     {
-        if (!isUI)
+        if (!(isUI && (uiHitTest?.IsPointerOverButton(screenPoint) ?? false)))
         {
             SpeedUp();
         }

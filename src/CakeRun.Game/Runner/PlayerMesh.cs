@@ -36,6 +36,9 @@ public sealed class PlayerMesh : PlayerMeshBase, IOnUpdate
     private Action lost = null!;
     private TweenHandle pendingLoss;
 
+    // Set once the first request made at the maximum has come due, cleared below the maximum.
+    private bool lossRequestsFallingDue;
+
     /// <summary>The body variant shown: 1, 2 or 3.</summary>
     public int VES { get; private set; } = 1;
 
@@ -60,17 +63,16 @@ public sealed class PlayerMesh : PlayerMeshBase, IOnUpdate
         else
         {
             Set_ves(3);
-            if (ves >= 45f)
-            {
-                _animator?.SetBool(Animator_polsat, true);
+        }
 
-                // Asked for every frame at the maximum. Only the first call can end the attempt (the rest find it
-                // ended), so while one is pending the same request is not queued again.
-                if (!pendingLoss.IsRunning)
-                {
-                    pendingLoss = tweens.CallAfter(2f, lost, unscaledTime: true).WithTarget(this);
-                }
-            }
+        if (ves >= 45f)
+        {
+            _animator?.SetBool(Animator_polsat, true);
+            RequestLoss();
+        }
+        else
+        {
+            lossRequestsFallingDue = false;
         }
     }
 
@@ -81,15 +83,19 @@ public sealed class PlayerMesh : PlayerMeshBase, IOnUpdate
             return;
         }
 
-        SetActive(VariantObjects(VES), false);
+        SetAllActive(VariantObjects(VES), false);
         VES = newVes;
-        SetActive(VariantObjects(VES), true);
+        SetAllActive(VariantObjects(VES), true);
     }
 
     protected override void OnCreated()
     {
         base.OnCreated();
-        lost = gameManager.Lost;
+        lost = () =>
+        {
+            lossRequestsFallingDue = true;
+            gameManager.Lost();
+        };
     }
 
     protected override void OnEnabled()
@@ -104,11 +110,29 @@ public sealed class PlayerMesh : PlayerMeshBase, IOnUpdate
         tweens.StopTarget(this);
     }
 
-    private static void SetActive(SceneObject[] objects, bool active)
+    /// <summary>
+    /// Asked for every frame at the maximum, each request falling due 2 real seconds later; only the first that finds
+    /// the attempt in play ends it (the rest find it ended, or not yet begun). One pending request stands for the
+    /// frames until it comes due, so calls do not pile up; after that the request from 2 s before comes due in every
+    /// frame, so a runner already at the maximum when the first touch comes loses within a frame of it.
+    /// </summary>
+    private void RequestLoss()
+    {
+        if (lossRequestsFallingDue)
+        {
+            gameManager.Lost();
+        }
+        else if (!pendingLoss.IsRunning)
+        {
+            pendingLoss = tweens.CallAfter(2f, lost, unscaledTime: true).WithTarget(this);
+        }
+    }
+
+    private static void SetAllActive(SceneObject[] objects, bool active)
     {
         foreach (var obj in objects)
         {
-            obj.SetActive(active);
+            obj.IsActive = active;
         }
     }
 

@@ -1,4 +1,5 @@
 using CakeRun.Engine.Injection;
+using CakeRun.Game.Flow;
 using CakeRun.Game.Pools;
 using Foundation;
 
@@ -20,6 +21,6 @@ public sealed class GeneratorCarFly : FlyingSpawnerBase<GeneratorCarFly, Car_fly
     protected override void OnFirstFrame()
     {
         base.OnFirstFrame();
-        secondCreateEnemy = dataMainManager.GetDataMain(DataMainPeremen.secondCreateEnemy).AsFloat;
+        secondCreateEnemy = SavedDifficulty.Read(dataMainManager);
     }
 }

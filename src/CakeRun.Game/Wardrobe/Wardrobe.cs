@@ -24,6 +24,12 @@ public sealed class Wardrobe : AbstractService<Wardrobe>
     [Inject]
     private readonly IWinCoinManager winCoinManager = null!;
 
+    [Inject]
+    private readonly ISceneStateManager sceneStateManager = null!;
+
+    /// <summary>The wardrobe's screen state; set in the scene.</summary>
+    public SceneState Screen { get; set; } = null!;
+
     public enum Result
     {
         /// <summary>Already owned: now worn.</summary>
@@ -37,6 +43,15 @@ public sealed class Wardrobe : AbstractService<Wardrobe>
     }
 
     public int Coins => dataMainManager.GetDataMain(DataMainPeremen.countCoin) is { } value && value.Is(DataMainType.Int) ? value.AsInt : 0;
+
+    /// <summary>Shows the wardrobe over whatever screen is up (the begin screen, the pause menu).</summary>
+    public void Open()
+    {
+        if (!Screen.IsVisible)
+        {
+            sceneStateManager.Push(Screen);
+        }
+    }
 
     public bool Owns(Outfit outfit) => outfit.Price <= 0 || settings.Owns(outfit.Id);
 

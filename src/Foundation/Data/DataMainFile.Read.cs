@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Formats.Nrbf;
 using System.Reflection.Metadata;
+using CakeRun.Engine.Storage;
 
 namespace Foundation;
 
@@ -13,8 +14,8 @@ public static partial class DataMainFile
     };
 
     /// <summary>
-    /// Reads the save at <paramref name="path"/>. Any failure (missing, too large, unreadable, undecodable,
-    /// not a table of our key and value types) gives false.
+    /// Reads the save at <paramref name="path"/>. Any failure (missing, not a regular file, too large, unreadable,
+    /// undecodable, not a table of our key and value types) gives false.
     /// </summary>
     public static bool TryReadFile(string path, [NotNullWhen(true)] out Dictionary<DataMainPeremen, DataMainManager.ST>? bd)
     {
@@ -23,19 +24,9 @@ public static partial class DataMainFile
         byte[] data;
         try
         {
-            if (!File.Exists(path))
-            {
-                return false;
-            }
-
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-            if (stream.Length > MaxFileBytes)
-            {
-                return false;
-            }
-
-            data = new byte[stream.Length];
-            stream.ReadExactly(data);
+            // Only a regular file of the save's size is opened: a named pipe there would block, a device never end.
+            // The store writes its files itself, so a link in their place is not one of them.
+            data = RegularFile.ReadAllBytes(path, MaxFileBytes, followLinks: false);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -76,13 +67,21 @@ public static partial class DataMainFile
             return false;
         }
 
-        var table = new Dictionary<DataMainPeremen, DataMainManager.ST>();
-
-        // Version, comparer and bucket count are the runtime's bookkeeping; only the pairs carry data.
-        // A dictionary that never held an entry has no pairs member at all.
-        if (dictionary.HasMember(PairsMember) && dictionary.GetRawValue(PairsMember) is { } pairsValue)
+        // The members the runtime's own reader needs, as it needs them: a damaged name means a damaged file, which
+        // must send the store on to an older one rather than read as an empty table. Version and comparer are its
+        // bookkeeping; a table that never held an entry has no buckets and no pairs member at all.
+        if (!dictionary.HasMember(VersionMember) || !dictionary.HasMember(ComparerMember)
+            || !dictionary.HasMember(HashSizeMember) || dictionary.GetRawValue(HashSizeMember) is not int hashSize || hashSize < 0)
         {
-            if (pairsValue is not SZArrayRecord<SerializationRecord> pairs || pairs.Length > MaxEntries)
+            return false;
+        }
+
+        var table = new Dictionary<DataMainPeremen, DataMainManager.ST>();
+        if (hashSize > 0)
+        {
+            if (!dictionary.HasMember(PairsMember)
+                || dictionary.GetRawValue(PairsMember) is not SZArrayRecord<SerializationRecord> pairs
+                || pairs.Length > MaxEntries)
             {
                 return false;
             }

@@ -1,13 +1,17 @@
 using CakeRun.Engine.Diagnostics;
+using CakeRun.Engine.Storage;
 
 namespace Foundation;
 
 public sealed partial class DataMainStore
 {
     /// <summary>
-    /// Writes the table now: the new file first, flushed to the disk, then the current save becomes the old one
-    /// and the new file the current one, so a complete save, and never one older than the last finished, is on disk
-    /// at every moment. A failure is logged and the game goes on; the files are left as the failure found them.
+    /// Writes the table now: the new file first, made afresh and flushed to the disk, then the current save becomes
+    /// the old one and the new file the current one, so a complete save, and never one older than the last finished,
+    /// is on disk at every moment. Only regular files the store makes in its own folder are written: whatever sits at
+    /// the new file's name (a link, a pipe) is replaced, never written through. When the current save cannot be kept
+    /// as the old one, the new file still replaces it, so the next start loads the latest save. A failure is logged
+    /// and the game goes on.
     /// </summary>
     public void Save()
     {
@@ -17,29 +21,15 @@ public sealed partial class DataMainStore
         {
             Directory.CreateDirectory(Folder.Path);
             FinishInterruptedSave();
-            using (var stream = new FileStream(newFile, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = RegularFile.CreateNew(newFile))
             {
                 stream.Write(data);
                 stream.Flush(flushToDisk: true);
             }
 
-            if (File.Exists(currentFile))
-            {
-                step = oldFile;
-                if (File.Exists(oldFile))
-                {
-                    File.Delete(oldFile);
-                }
-
-                File.Move(currentFile, oldFile);
-                if (File.Exists(currentFile))
-                {
-                    File.Delete(currentFile);
-                }
-            }
-
+            KeepCurrentAsOld();
             step = currentFile;
-            File.Move(newFile, currentFile);
+            File.Move(newFile, currentFile, overwrite: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -54,9 +44,27 @@ public sealed partial class DataMainStore
     /// </summary>
     private void FinishInterruptedSave()
     {
-        if (!File.Exists(currentFile) && DataMainFile.TryReadFile(newFile, out _))
+        if (RegularFile.KindOf(currentFile, followLinks: false) == FileKind.Missing && DataMainFile.TryReadFile(newFile, out _))
         {
             File.Move(newFile, currentFile);
+        }
+    }
+
+    /// <summary>The current save becomes the old one in one rename; when that cannot be done the save goes on without it.</summary>
+    private void KeepCurrentAsOld()
+    {
+        if (RegularFile.KindOf(currentFile, followLinks: false) != FileKind.Regular)
+        {
+            return;
+        }
+
+        try
+        {
+            File.Move(currentFile, oldFile, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not keep the previous save as {oldFile}: {ex.Message}");
         }
     }
 }

@@ -5,8 +5,9 @@ using CakeRun.Engine.UI;
 namespace Foundation;
 
 /// <summary>
-/// Covers scene changes: a full-screen image fades in over 1 s before the load and out over 1 s after it. While the
-/// screen is up, an optional bar shows the load's progress.
+/// Covers scene changes: a full-screen image fades in over 1 s before the load and out over 1 s after it, in real
+/// time (a load asked for from a pause menu, with game time stopped, covers all the same). While the screen is up,
+/// an optional bar shows the load's progress.
 /// </summary>
 public sealed class LoadingScreen : AbstractBehaviour, IOnBeginSceneLoad, IOnEndSceneLoad, IOnSceneLoadProgress
 {
@@ -67,6 +68,7 @@ public sealed class LoadingScreen : AbstractBehaviour, IOnBeginSceneLoad, IOnEnd
                 }
             })
             .WithTarget(image)
+            .WithUnscaledTime()
             .AsTask();
     }
 
@@ -74,7 +76,7 @@ public sealed class LoadingScreen : AbstractBehaviour, IOnBeginSceneLoad, IOnEnd
     {
         if (ProgressBar is { } bar)
         {
-            bar.FillAmount = progress;
+            bar.Fill = progress;
         }
     }
 }

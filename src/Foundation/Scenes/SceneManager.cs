@@ -9,8 +9,9 @@ namespace Foundation;
 /// Loads scenes behind the begin and end tasks of its observers (the loading screen fades). It lives with the
 /// application, not with a scene, because its routine outlives the scene it replaces. One load runs at a time,
 /// since a second would walk the same observer lists again: a request made while the old scene is still going
-/// (a second press of a button) is refused with a log line, but one made once the new scene is in place (the begin
-/// scene asking for its level while the screen still uncovers it) is kept and starts when the load has finished.
+/// (a second press of a button) is refused with a log line, but one made once the new scene is in place is kept: made
+/// in the new scene's first frame (the begin scene asking for its level at once), it is loaded next while the screen
+/// stays covered, so the screen covers once and uncovers once; made later, it starts when the load has finished.
 /// </summary>
 public sealed class SceneManager : AbstractService<ISceneManager>, ISceneManager
 {
@@ -74,25 +75,40 @@ public sealed class SceneManager : AbstractService<ISceneManager>, ISceneManager
                 }
             }
 
-            foreach (var observer in OnCurrentSceneUnload.Enumerate())
+            while (true)
             {
-                observer.Do();
-            }
-
-            var started = startLoad();
-            operation = started;
-            if (started is null)
-            {
-                yield break;
-            }
-
-            while (!started.IsDone)
-            {
-                yield return null;
-                foreach (var observer in OnSceneLoadProgress.Enumerate())
+                foreach (var observer in OnCurrentSceneUnload.Enumerate())
                 {
-                    observer.Do(started.Progress);
+                    observer.Do();
                 }
+
+                // A load the engine refuses (it logs why) still ends with the end phase, so the screen uncovers.
+                var started = startLoad();
+                operation = started;
+                if (started is null)
+                {
+                    break;
+                }
+
+                while (!started.IsDone)
+                {
+                    yield return null;
+                    foreach (var observer in OnSceneLoadProgress.Enumerate())
+                    {
+                        observer.Do(started.Progress);
+                    }
+                }
+
+                // The new scene's first frame: a scene that hands on at once (the begin scene choosing the level)
+                // asks now, and its load follows behind the screen that is still covered.
+                yield return null;
+                if (next is not { } handOn)
+                {
+                    break;
+                }
+
+                next = null;
+                startLoad = handOn.StartLoad;
             }
 
             foreach (var observer in OnEndSceneLoad.Enumerate())

@@ -5,8 +5,8 @@ using CakeRun.Engine.UI;
 namespace Foundation;
 
 /// <summary>
-/// Fades state canvases in and out in scaled game time with the default ease. A new fade leaves a running one on
-/// the same group alone.
+/// Fades state canvases in and out in scaled game time with the default ease (or in real time, for canvases that
+/// show while time stands still: a pause menu). A new fade leaves a running one on the same group alone.
 /// </summary>
 public sealed class FadeCanvasAnimator : AbstractService<ICanvasAnimator>, ICanvasAnimator
 {
@@ -38,15 +38,18 @@ public sealed class FadeCanvasAnimator : AbstractService<ICanvasAnimator>, ICanv
         }
     }
 
+    /// <summary>Fade in real time, whatever the time scale.</summary>
+    public bool UnscaledTime { get; set; }
+
     public void AnimateAppear(Canvas canvas, CanvasGroup canvasGroup)
     {
         ArgumentNullException.ThrowIfNull(canvasGroup);
-        tweens.FadeTo(canvasGroup, 1f, appearDuration);
+        tweens.FadeTo(canvasGroup, 1f, appearDuration).WithUnscaledTime(UnscaledTime);
     }
 
     public void AnimateDisappear(Canvas canvas, CanvasGroup canvasGroup)
     {
         ArgumentNullException.ThrowIfNull(canvasGroup);
-        tweens.FadeTo(canvasGroup, 0f, disappearDuration);
+        tweens.FadeTo(canvasGroup, 0f, disappearDuration).WithUnscaledTime(UnscaledTime);
     }
 }

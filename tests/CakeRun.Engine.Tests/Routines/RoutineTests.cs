@@ -70,6 +70,78 @@ public sealed class RoutineTests
         Assert.Equal(0, host.Runtime.Routines.Count);
     }
 
+    [Theory]
+    [InlineData("stopped")]
+    [InlineData("all stopped")]
+    [InlineData("owner's stopped")]
+    [InlineData("owner disabled")]
+    [InlineData("nested one threw")]
+    public void StoppedRoutine_RunsTheFinallyBlocks_OfItselfAndOfTheRoutinesItWaitsOn(string how)
+    {
+        Owner owner = null!;
+        var host = TestWorld.Host(scene => owner = scene.Create("Owner").Add(new Owner()));
+        var log = new List<string>();
+        var routines = host.Runtime.Routines;
+        var routine = routines.Start(Outer(log, throwInside: how == "nested one threw"), owner);
+
+        switch (how)
+        {
+            case "stopped":
+                routine.Stop();
+                break;
+            case "all stopped":
+                routines.StopAll();
+                break;
+            case "owner's stopped":
+                routines.StopAll(owner);
+                break;
+            case "owner disabled":
+                owner.Enabled = false;
+                break;
+        }
+
+        var sink = new Diagnostics.ListLogSink();
+        using (Diagnostics.Log.Capture(sink))
+        {
+            host.Step(2);
+        }
+
+        Assert.Equal(["inner finally", "outer finally"], log);
+        Assert.False(routine.IsRunning);
+        Assert.Equal(0, routines.Count);
+    }
+
+    private static IEnumerator Outer(List<string> log, bool throwInside)
+    {
+        try
+        {
+            yield return Inner(log, throwInside);
+            log.Add("outer went on");
+        }
+        finally
+        {
+            log.Add("outer finally");
+        }
+    }
+
+    private static IEnumerator Inner(List<string> log, bool throwInside)
+    {
+        try
+        {
+            yield return null;
+            if (throwInside)
+            {
+                throw new InvalidOperationException("inside");
+            }
+
+            yield return new Func<bool>(() => false);
+        }
+        finally
+        {
+            log.Add("inner finally");
+        }
+    }
+
     private static IEnumerator Count(List<int> log)
     {
         log.Add(1);

@@ -1,5 +1,6 @@
 using System.Text;
 using CakeRun.Engine.Storage;
+using CakeRun.TestSupport;
 
 namespace CakeRun.Engine.Tests.Storage;
 
@@ -113,6 +114,22 @@ public sealed class PlayerSettingsTests : IDisposable
         {
             File.Delete(outside);
         }
+    }
+
+    [Fact]
+    public void Load_IgnoresANamedPipe_InsteadOfWaitingOnIt()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        Directory.CreateDirectory(folder.Path);
+        UnixFiles.MakeFifo(FilePath);
+
+        var settings = UnixFiles.Within(TimeSpan.FromSeconds(10), FilePath, () => PlayerSettings.Load(folder));
+
+        Assert.True(settings.SoundOn);
     }
 
     [Fact]

@@ -48,7 +48,7 @@ public class JuiceTests
         var first = level.PlaceCakeAhead(2f);
         var second = level.PlaceCakeAhead(3f);
         var cakeColours = new List<MeshRenderer>();
-        first.Object.GetComponentsInChildren(cakeColours);
+        first.Object.FindAllInChildren(cakeColours);
         Assert.True(level.RunUntil(() => !first.isAlive && !second.isAlive, 3f));
         level.Step();
 
@@ -56,7 +56,7 @@ public class JuiceTests
         var crumbs = level.Get<LevelJuice>().crumbs;
         var playing = crumbs.Where(c => c.IsPlaying && c.ParticleCount > 0).ToArray();
         Assert.Equal(2, playing.Length);
-        var materials = cakeColours.SelectMany(r => r.SharedMaterials).Select(m => m.Color.WithAlpha(1f)).ToHashSet();
+        var materials = cakeColours.SelectMany(r => r.CommonMaterials).Select(m => m.Color.WithAlpha(1f)).ToHashSet();
         Assert.All(playing.SelectMany(p => p.StartPalette!), c => Assert.Contains(c, materials));
 
         // The second "+5 lb" starts above the first instead of on top of it.

@@ -33,7 +33,7 @@ internal sealed class CoinStage
 
     public WinCoinFactory Factory { get; private set; } = null!;
 
-    public RectTransform Counter { get; private set; } = null!;
+    public UiPlacement Counter { get; private set; } = null!;
 
     public CakeRun.Engine.Pools.Pool<WinCoin> Pool => Host.Runtime.Current!.ScopeOf(Factory.Object).Resolve<WinCoin.Factory>().Pool;
 
@@ -61,14 +61,14 @@ internal sealed class CoinStage
     public List<WinCoin> CoinsOut()
     {
         var all = new List<WinCoin>();
-        Factory.Object.GetComponentsInChildren(all, includeInactive: true);
-        all.RemoveAll(c => !c.Object.ActiveSelf);
+        Factory.Object.FindAllInChildren(all, includeInactive: true);
+        all.RemoveAll(c => !c.Object.IsActive);
         return all;
     }
 
     public static SceneObject CoinTemplate()
     {
-        var rect = RectTransform.CreateObject("Coin");
+        var rect = UiPlacement.CreateObject("Coin");
         rect.Place(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90f, 90f));
         rect.Object.Add(new Image());
         rect.Object.Add(new WinCoin());
@@ -81,8 +81,8 @@ internal sealed class CoinStage
         scene.Create("Store").Add(Store);
         var canvasObject = scene.Create("Overlay");
         var canvas = canvasObject.Add(new Canvas());
-        Counter = RectTransform.CreateObject("Counter", canvasObject.Transform).PlaceAt(Vector2.One, new Vector2(-100f, -100f), new Vector2(80f, 80f));
-        var layer = RectTransform.CreateObject("Flying coins", canvasObject.Transform).Fill();
+        Counter = UiPlacement.CreateObject("Counter", canvasObject.Transform).PlaceAt(Vector2.One, new Vector2(-100f, -100f), new Vector2(80f, 80f));
+        var layer = UiPlacement.CreateObject("Flying coins", canvasObject.Transform).Fill();
         Factory = layer.Object.Add(new WinCoinFactory { template = CoinTemplate });
         Manager = scene.Create("Coin manager").Add(new WinCoinManager { canvas = canvas, target_4 = Counter });
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CakeRun.Content.Effects;
 using CakeRun.Engine.Effects;
 using CakeRun.Engine.Haptics;
 using CakeRun.Engine.Hosting;
@@ -43,9 +44,9 @@ public class SmallEffectTests
         stage.Get<FireBoomManager>().FireBoom(Vector3.Zero);
         stage.Host.Step(3);
         var particles = new List<ParticleSystem>();
-        stage.Scene.GetComponents(particles, includeInactive: true);
-        Assert.Contains(particles, p => p.Object.ActiveInHierarchy && p.ParticleCount > 0);
-        Assert.All(particles.Where(p => !p.Object.ActiveInHierarchy), p => Assert.False(p.IsPlaying));
+        stage.Scene.FindAll(particles, includeInactive: true);
+        Assert.Contains(particles, p => p.Object.IsActiveInTree && p.ParticleCount > 0);
+        Assert.All(particles.Where(p => !p.Object.IsActiveInTree), p => Assert.False(p.IsPlaying));
     }
 
     [Fact]
@@ -118,7 +119,7 @@ public class SmallEffectTests
         var pool = stage.Pool<AbstractKljksa.Factory>().Pool;
         stage.Get<KljksaManager>().Creat(new Vector3(0f, 1f, 0f), new Vector3(2f, 1f, 2f), new Vector3(1f, 0f, 0f));
         var blots = new List<Kljksa>();
-        stage.Scene.GetComponents(blots);
+        stage.Scene.FindAll(blots);
         var blot = Assert.Single(blots);
         Assert.Equal(new Color(1f, 0f, 0f, 0.8f), blot.Material.GetColor(Material.ColorProperty));
         Assert.Equal(new Vector3(2f, 1f, 2f), blot.Transform.LocalScale);
@@ -174,7 +175,7 @@ public class SmallEffectTests
             where T : class
         {
             var found = new List<T>();
-            Scene.GetComponents(found, includeInactive: true);
+            Scene.FindAll(found, includeInactive: true);
             return found[0];
         }
 
@@ -229,7 +230,7 @@ public class SmallEffectTests
         private static SceneObject Blot()
         {
             var root = new SceneObject("Blot");
-            root.Add(new MeshRenderer { SharedMaterial = new Material("Blot", new Color(1f, 1f, 1f, 0.8f)) { IsTransparent = true } });
+            root.Add(new MeshRenderer { CommonMaterial = new Material("Blot", new Color(1f, 1f, 1f, 0.8f)) { IsTransparent = true } });
             root.Add(new Kljksa());
             return root;
         }

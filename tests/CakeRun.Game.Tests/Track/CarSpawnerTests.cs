@@ -53,6 +53,23 @@ public class CarSpawnerTests
         AssertDropsEvery(level, next);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void DropInterval_ThatIsNotANumber_CountsAsTheDefault_AndMovesFromIt(float saved)
+    {
+        using var level = LevelHost.StartLevel("Level2", save: s => s.SetDataMain(DataMainPeremen.secondCreateEnemy, saved, false));
+        Assert.Equal(0.9f, level.CarFly.secondCreateEnemy);
+        AssertDropsEvery(level, 0.9f);
+
+        level.Press();
+        level.Game.Lost();
+        level.Release();
+
+        Assert.Equal(0.95f, level.ReadSave().GetDataMain(DataMainPeremen.secondCreateEnemy).AsFloat, 1e-5f);
+    }
+
     [Fact]
     public void FlyingCars_AreAboutFiveOfTheFirstKindToOneOfTheSecond()
     {

@@ -1,3 +1,4 @@
+using CakeRun.Engine.Input;
 using CakeRun.Engine.Storage;
 using CakeRun.Engine.UI;
 using CakeRun.Game.Flow;
@@ -68,14 +69,68 @@ public class WardrobeTests
         Assert.Equal("berry", level.Runtime.AppScope.Resolve<PlayerSettings>().Outfit);
     }
 
+    [Fact]
+    public void Keys_OpenTheWardrobeFromTheBeginScreen_BuyWithConfirm_AndGoBack()
+    {
+        using var level = LevelHost.StartLevel("Level1", save: s => s.SetDataMain(DataMainPeremen.countCoin, 200, false));
+        var keys = KeyboardDevice.On(level);
+        var ui = UiSystem.Of(level.Scene);
+        level.Step();
+        keys.Tap(InputCommands.Right);
+        level.Step();
+        Assert.Equal("Wardrobe", ui.FocusedButton!.Object.Name);
+        keys.Tap(InputCommands.Confirm);
+        level.Step(3);
+
+        // The screen opens on its back button; up goes to the last row of cards.
+        var screen = level.Get<WardrobeScreen>();
+        Assert.True(screen.State.IsTopmost);
+        Assert.Equal("Back", ui.FocusedButton!.Object.Name);
+        keys.Tap(InputCommands.Up);
+        level.Step();
+        var card = ui.FocusedButton!.Object.Name;
+        Assert.StartsWith("Outfit ", card, StringComparison.Ordinal);
+        var outfit = OutfitCatalog.Find(card["Outfit ".Length..])!;
+        keys.Tap(InputCommands.Confirm);
+        level.RunFor(4f);
+        Assert.Equal(outfit.Price <= 200 ? outfit.Id : PlayerSettings.DefaultOutfit, level.Runtime.AppScope.Resolve<PlayerSettings>().Outfit);
+        Assert.Equal(GameManager.StatusGame.beginScena, level.Game.statusGame);
+    }
+
+    [Fact]
+    public void ThePauseMenu_OpensTheWardrobe_AndANewLookWaitsForTheNextRun()
+    {
+        using var level = LevelHost.StartLevel("Level1", save: s => s.SetDataMain(DataMainPeremen.countCoin, 200, false));
+        var keys = KeyboardDevice.On(level);
+        level.ClearTrack();
+        keys.SpaceDown();
+        level.RunFor(1f);
+        keys.Tap(InputCommands.Pause);
+        level.Step(2);
+        level.Scene.Find("Pause menu")!.Transform.Find("Panel/Wardrobe")!.Object.Find<Button>()!.Click();
+        level.Step(2);
+
+        var screen = level.Get<WardrobeScreen>();
+        Assert.True(screen.State.IsTopmost);
+        screen.Choose(Index("mint"));
+        level.RunFor(4f);
+        Assert.Equal(140, level.ReadSave().GetDataMain(DataMainPeremen.countCoin).AsInt);
+        Assert.Contains("next run", screen.Note.Text, StringComparison.Ordinal);
+        var scene = level.Scene;
+        screen.Close();
+        level.Step(2);
+        Assert.Same(scene, level.Scene);
+        Assert.Equal(GameManager.StatusGame.Game, level.Game.statusGame);
+    }
+
     /// <summary>Level 1 at its begin screen with the wardrobe opened by pressing its button.</summary>
     private static LevelHost OpenWardrobe(int coins)
     {
         var level = LevelHost.StartLevel("Level1", save: s => s.SetDataMain(DataMainPeremen.countCoin, coins, false));
         level.Step(5);
-        var button = level.Scene.Find("Wardrobe entry")!.GetComponentInChildren<Button>()!;
+        var button = level.Scene.Find("Begin screen")!.Transform.Find("Wardrobe")!.Object.Find<Button>()!;
         Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
-        button.Object.GetComponent<RectTransform>()!.GetScreenCorners(corners);
+        button.Object.Find<UiPlacement>()!.GetScreenCorners(corners);
         var centre = (corners[0] + corners[2]) / 2f;
         level.Pointer.Tap(centre.X, centre.Y);
         level.RunFor(0.3f);

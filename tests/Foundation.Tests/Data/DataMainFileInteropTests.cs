@@ -127,6 +127,23 @@ public class DataMainFileInteropTests
         Assert.False(DataMainFile.TryRead(renamed, out _));
     }
 
+    [Theory]
+    [InlineData(DataMainFile.PairsMember)]
+    [InlineData(DataMainFile.HashSizeMember)]
+    [InlineData(DataMainFile.VersionMember)]
+    [InlineData(DataMainFile.ComparerMember)]
+    public void FileWithADamagedMemberName_IsNotASave_AsTheReferenceRejectsIt(string member)
+    {
+        var save = SaveFiles.Save(nLevel: 4);
+
+        // One bit flipped in the name's first letter, as a damaged disk or a careless edit would leave it.
+        var damaged = CorruptSaves.Replace(save, member, (char)(member[0] ^ 1) + member[1..]);
+        Assert.NotEqual(save, damaged);
+
+        Assert.ThrowsAny<Exception>(() => ReferenceSerializer.StructSt.Deserialize(damaged));
+        Assert.False(DataMainFile.TryRead(damaged, out _));
+    }
+
     [Fact]
     public void Write_GivesTheSameBytes_ForEqualTablesInAnyOrder()
     {

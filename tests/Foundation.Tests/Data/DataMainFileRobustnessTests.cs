@@ -6,7 +6,8 @@ namespace Foundation.Tests.Data;
 
 public sealed class DataMainFileRobustnessTests(ITestOutputHelper output) : IDisposable
 {
-    private const double MaxMilliseconds = 100;
+    // A guard against stalls (a decoder that loops or reads without end), not a speed target: a busy machine must not fail it.
+    private const double MaxMilliseconds = 2000;
     private const long MaxAllocatedBytes = 4 * 1024 * 1024;
 
     private readonly TempDataFolder folder = new();

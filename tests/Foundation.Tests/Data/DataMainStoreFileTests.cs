@@ -19,6 +19,7 @@ public sealed class DataMainStoreFileTests : IDisposable
     [InlineData("wrong root", "truncated", "4", 4)]
     [InlineData("2", "junk", "-", 2)]
     [InlineData("junk", "-", "wrong root", 1)]
+    [InlineData("damaged member name", "-", "4", 4)]
     [InlineData("-", "-", "-", 1)]
     public void Load_TakesTheFirstReadableFile_OfCurrentNewOld(string current, string @new, string old, int expectedLevel)
     {
@@ -116,6 +117,7 @@ public sealed class DataMainStoreFileTests : IDisposable
             "junk" => [.. Enumerable.Range(0, 300).Select(i => (byte)(i * 37))],
             "empty" => [],
             "wrong root" => ReferenceSerializer.Serialize(new Dictionary<string, int> { ["nLevel"] = 9 }),
+            "damaged member name" => CorruptSaves.Replace(SaveFiles.Save(nLevel: 9), DataMainFile.PairsMember, "KeyValuePairz"),
             _ => SaveFiles.Save(nLevel: int.Parse(content, System.Globalization.CultureInfo.InvariantCulture)),
         };
         if (data is not null)

@@ -85,15 +85,67 @@ public sealed class SceneManagerTests
     }
 
     [Fact]
+    public void LoadTheEngineRefuses_StillEndsWithTheEndPhase_SoTheScreenUncovers()
+    {
+        var sink = new ListLogSink();
+        using var capture = Log.Capture(sink);
+        var world = new LoaderWorld();
+        var screen = new GateObserver("A", world.Journal);
+        world.Observe(screen);
+
+        // Someone else's load is running in the engine when the loader's turn comes.
+        world.Host.Runtime.BeginLoad("Level");
+        world.Manager.LoadSceneAsync("Begin");
+        screen.OpenBegin();
+        world.Host.Step();
+
+        Assert.Contains("A end", world.Journal);
+        screen.OpenEnd();
+        world.Host.RunUntil(() => !world.Manager.IsLoading, 2f);
+        Assert.False(world.Manager.IsLoading);
+        Assert.Contains(sink.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("refused", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void LoadRoutineStoppedMidway_LeavesTheLoaderFreeForTheNextLoad()
+    {
+        var world = new LoaderWorld();
+        var screen = new GateObserver("A", world.Journal);
+        world.Observe(screen);
+        world.Manager.LoadSceneAsync("Level");
+        Assert.True(world.Manager.IsLoading);
+
+        world.Host.Runtime.LoadingRoutines.StopAll();
+
+        Assert.False(world.Manager.IsLoading);
+    }
+
+    [Fact]
+    public void ASceneThatHandsOnInItsFirstFrame_IsPassedBehindTheCoveredScreen_CoveringOnceAndUncoveringOnce()
+    {
+        var world = new LoaderWorld();
+        var screen = new GateObserver("A", world.Journal);
+        world.Observe(screen);
+        screen.OpenBegin();
+        screen.OpenEnd();
+
+        world.Manager.LoadSceneAsync("Title");
+        world.Host.RunUntil(() => !world.Manager.IsLoading, 2f);
+
+        Assert.Equal("Level", world.Host.Runtime.Current!.Name);
+        Assert.Equal(["A begin", "unload", "unload", "A end"], world.Journal.Where(e => !e.StartsWith("progress", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void LoaderLivesWithTheApplication_AndLevelScenesFindIt()
     {
         var world = new LoaderWorld();
         world.Manager.LoadSceneAsync("Level");
         world.Host.RunUntil(() => !world.Manager.IsLoading, 2f);
 
-        var user = world.Host.Runtime.Current!.Find("User")!.GetComponent<LoaderUser>()!;
+        var user = world.Host.Runtime.Current!.Find("User")!.Find<LoaderUser>()!;
         Assert.Same(world.Manager, user.Manager);
-        Assert.Equal(2, user.Manager.GetCountScenes());
+        Assert.Equal(3, user.Manager.GetCountScenes());
     }
 
     /// <summary>Two scenes and a loader in the application's persistent objects.</summary>
@@ -112,6 +164,7 @@ public sealed class SceneManagerTests
                         scene.Create("Prop " + i);
                     }
                 }),
+                SceneDefinition.FromDelegate("Title", scene => scene.Create("Hand on").Add(new HandOn())),
             ]));
             Host.Runtime.LoadScene(0);
             Manager = Host.Runtime.Persistent.Create("Loader").Add(new SceneManager());
@@ -170,6 +223,15 @@ public sealed class SceneManagerTests
             Observe<IOnSceneLoadProgress>(manager.OnSceneLoadProgress);
             Observe<IOnCurrentSceneUnload>(manager.OnCurrentSceneUnload);
         }
+    }
+
+    /// <summary>Asks for the level before its first frame, as the begin scene does.</summary>
+    private sealed class HandOn : AbstractBehaviour
+    {
+        [Inject]
+        private readonly ISceneManager manager = null!;
+
+        protected override void OnFirstFrame() => manager.LoadSceneAsync("Level");
     }
 
     private sealed class LoaderUser : Component
