@@ -114,6 +114,11 @@ public sealed class DesktopHost : IDisposable
 
         windowOpen = true;
         windowedSize = (settings.Width, settings.Height);
+        if (settings.Icon is { } icon)
+        {
+            TextureImage.SetWindowIcon(icon);
+        }
+
         if (settings.Fullscreen || PlayerSettings?.FullScreen == true)
         {
             SetFullScreen(true);

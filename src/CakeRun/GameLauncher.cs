@@ -1,10 +1,11 @@
 using System.Numerics;
 using System.Text;
 using CakeRun.Content;
+using CakeRun.Content.Sprites;
 using CakeRun.Engine.Audio;
+using CakeRun.Engine.Desktop;
 using CakeRun.Engine.Desktop.Audio;
 using CakeRun.Engine.Desktop.Haptics;
-using CakeRun.Engine.Desktop;
 using CakeRun.Engine.Desktop.Platform;
 using CakeRun.Engine.Hosting;
 using CakeRun.Engine.Input;
@@ -19,6 +20,9 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
 
     /// <summary>No display, no window, or its output could not be written.</summary>
     public const int NoWindow = 1;
+
+    /// <summary>Title bars and task bars show the window's icon at 16 to 48 pixels.</summary>
+    private const int WindowIconSize = 64;
 
     public int Run(GameOptions options, SceneList scenes)
     {
@@ -92,6 +96,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
             ScreenshotPath = options.Screenshot is { } path ? Path.GetFullPath(path) : null,
             FontPath = options.Font,
             WindowFailed = line => error.WriteLine("cakerun: " + line),
+            Icon = GameIcon.Create(WindowIconSize),
         };
 
         // The host binds the font's measures, so the scene starts after it and its labels lay out with them.

@@ -1,4 +1,7 @@
+using System.Buffers.Binary;
+using System.Xml.Linq;
 using CakeRun.Content;
+using CakeRun.Content.Sprites;
 
 namespace CakeRun.Tests;
 
@@ -65,6 +68,60 @@ public class GameCommandLineTests
         Assert.Empty(output);
     }
 
+    [Fact]
+    public void Version_PrintsTheProjectFilesVersion_AndNothingElse()
+    {
+        var project = XDocument.Load(Path.Combine(SourceFolder(), "src", "CakeRun", "CakeRun.csproj"));
+        var version = project.Descendants("Version").Single().Value;
+
+        var (code, output, error) = Run("--version");
+
+        Assert.Equal(0, code);
+        Assert.Empty(error);
+        Assert.Equal(version, output.Trim());
+    }
+
+    [Fact]
+    public void Icon_WritesThePaintedIconAsAPng()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"cakerun-icon-{Guid.NewGuid():N}", "cakerun.png");
+        try
+        {
+            var (code, output, error) = Run("icon", path);
+
+            Assert.Equal(0, code);
+            Assert.Empty(error);
+            Assert.Equal(path, output.Trim());
+            var png = File.ReadAllBytes(path);
+            Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png[..4]);
+            Assert.Equal(GameIcon.Size, BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)));
+            Assert.Equal(GameIcon.Size, BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Icon_ToAPathThatCannotBeWritten_SaysSoInOneLine()
+    {
+        var blocker = Path.GetTempFileName();
+        try
+        {
+            var (code, output, error) = Run("icon", Path.Combine(blocker, "cakerun.png"));
+
+            Assert.Equal(GameLauncher.NoWindow, code);
+            Assert.Empty(output);
+            var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("cakerun: ", line, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(blocker);
+        }
+    }
+
     [Theory]
     [InlineData("540x960", 540, 960)]
     [InlineData("1x1", 1, 1)]
@@ -117,6 +174,17 @@ public class GameCommandLineTests
                 Directory.Delete(data, recursive: true);
             }
         }
+    }
+
+    private static string SourceFolder()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "CakeRun.sln")))
+        {
+            folder = folder.Parent;
+        }
+
+        return folder?.FullName ?? throw new InvalidOperationException($"No CakeRun.sln above {AppContext.BaseDirectory}.");
     }
 
     private static (int Code, string Output, string Error) Run(params string[] args)
