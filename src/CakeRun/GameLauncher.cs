@@ -84,7 +84,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         using var haptics = SdlGamepadHaptics.TryOpen(out var hapticsProblem);
         if (haptics is null)
         {
-            error.WriteLine($"cakerun: {hapticsProblem}; no rumble");
+            output.WriteLine($"cakerun: {hapticsProblem}; no rumble");
         }
 
         GameSetup.Install(runtime, dataFolder, settings: playerSettings, sound: sound, haptics: haptics);
@@ -178,13 +178,13 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
     /// <summary>The audio device where one opens; otherwise the game plays silently and says so once.</summary>
     private void OpenAudioDevice(SoundPlayer sound)
     {
-        if (RaylibAudioOutput.TryOpen(out var problem) is { } output)
+        if (RaylibAudioOutput.TryOpen(out var problem) is { } device)
         {
-            sound.AddOutput(output);
+            sound.AddOutput(device);
         }
         else
         {
-            error.WriteLine($"cakerun: {problem}; playing silently");
+            output.WriteLine($"cakerun: {problem}; playing silently");
         }
     }
 

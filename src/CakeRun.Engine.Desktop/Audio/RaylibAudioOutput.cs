@@ -26,6 +26,13 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     public static RaylibAudioOutput? TryOpen(out string? problem)
     {
         problem = null;
+        if (OperatingSystem.IsLinux() && !LinuxHasSoundOutput())
+        {
+            // Asking the sound library anyway would only fill standard error with its own complaints.
+            problem = "no audio device (no sound card and no sound server)";
+            return null;
+        }
+
         try
         {
             // The caller says in one line when there is no device; raylib need not say it again.
@@ -56,6 +63,35 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         {
             problem = "the audio library is missing: " + e.Message;
             return null;
+        }
+    }
+
+    /// <summary>
+    /// Whether a Linux machine has anywhere to play: a sound server's socket (PulseAudio, PipeWire) or a playback
+    /// device of a sound card.
+    /// </summary>
+    internal static bool LinuxHasSoundOutput(string? runtimeDir = null, string soundDevices = "/dev/snd")
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER")))
+        {
+            return true;
+        }
+
+        runtimeDir ??= Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        if (!string.IsNullOrEmpty(runtimeDir)
+            && (File.Exists(Path.Combine(runtimeDir, "pulse", "native")) || File.Exists(Path.Combine(runtimeDir, "pipewire-0"))))
+        {
+            return true;
+        }
+
+        try
+        {
+            // Playback devices are named pcmC<card>D<device>p.
+            return Directory.Exists(soundDevices) && Directory.EnumerateFileSystemEntries(soundDevices, "pcmC*p").Any();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 
