@@ -45,7 +45,8 @@ for rid in "${rids[@]}"; do
   rm -rf "$folder"
   args=(-c Release -r "$rid" -o "$folder" -nologo -v quiet)
   if [[ $aot == true && $rid == "$own" ]]; then
-    args+=(-p:PublishAot=true)
+    # The save reader's package carries analysis warnings for paths the game never takes (it reads records, never types).
+    args+=(-p:PublishAot=true -p:WarningsNotAsErrors=IL3053)
     # Debian and Ubuntu name their compiler clang-NN until the clang package adds the plain name.
     if ! command -v clang >/dev/null; then
       newest=$(compgen -c clang- | grep -E '^clang-[0-9]+$' | sort -t- -k2 -n | tail -n 1 || true)
