@@ -37,7 +37,7 @@ version=$(dotnet msbuild src/CakeRun/CakeRun.csproj -getProperty:Version)
 packaging/release.sh --rid linux-x64 --out "$work/dist"
 folder=$work/dist/CakeRun-$version-linux-x64
 [[ -x $folder/CakeRun ]] || fail "no program at $folder/CakeRun"
-for file in CakeRun.desktop install-desktop-entry.sh cakerun.png libraylib.so; do
+for file in CakeRun.desktop install-desktop-entry.sh cakerun.png libraylib.so libSDL3.so; do
   [[ -s $folder/$file ]] || fail "the folder lacks $file"
 done
 echo "check: published folder $(du -sh "$folder" | cut -f1) in $(find "$folder" -type f | wc -l) files"

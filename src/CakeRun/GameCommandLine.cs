@@ -48,6 +48,19 @@ public static class GameCommandLine
             HelpName = "PATH",
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Cover the whole screen (remembered, like F11)" };
+        var audioOut = new Option<string?>("--audio-out")
+        {
+            Description = "Mix what would be heard into a WAV file at PATH, on the frames' time (works headless too)",
+            HelpName = "PATH",
+        };
+        audioOut.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } path
+                && Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder && !Directory.Exists(folder))
+            {
+                result.AddError($"--audio-out: there is no folder '{folder}'");
+            }
+        });
 
         inputScript.Validators.Add(result =>
         {
@@ -100,7 +113,7 @@ public static class GameCommandLine
 
         var root = new RootCommand("CakeRun: hold to run along a candy tube track, slide to roll around it.")
         {
-            scene, size, dataDir, headless, frames, screenshot, stats, font, inputScript, fullscreen,
+            scene, size, dataDir, headless, frames, screenshot, stats, font, inputScript, fullscreen, audioOut,
         };
         // The parser's own version action reads the entry assembly, which is not the game's when it runs in a host.
         root.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
@@ -121,6 +134,7 @@ public static class GameCommandLine
                 Font = parsed.GetValue(font),
                 InputScript = parsed.GetValue(inputScript),
                 Fullscreen = parsed.GetValue(fullscreen),
+                AudioOut = parsed.GetValue(audioOut),
             };
             if (Conflict(options) is { } conflict)
             {

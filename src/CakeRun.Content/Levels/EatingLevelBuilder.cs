@@ -14,6 +14,8 @@ public sealed class EatingLevelBuilder(LevelEntry entry, Scene scene) : LevelBui
 {
     protected override RunnerFigure.Outfit Outfit => RunnerFigure.Outfit.Candy;
 
+    protected override bool EatsWhatItTouches => true;
+
     protected override string BeginTitle => "Mind the cakes!";
 
     protected override string BeginRule => "Every cake you touch is +5 lb. Reach the finish before you get too heavy!";

@@ -59,7 +59,11 @@ public abstract partial class LevelBuilder
         BuildBeginScreen(begin);
         BuildResults();
         BuildWorld(runner.CameraRig);
+        Feedback.LevelFeedback.Build(Scene, runner.Body.Transform, runner.CameraRig.Transform, EatsWhatItTouches);
     }
+
+    /// <summary>Whether the runner eats what it touches (chomps, crumbs, a sweet tune) or crashes into it.</summary>
+    protected abstract bool EatsWhatItTouches { get; }
 
     /// <summary>What lies on the track, what it does to the runner, and how the attempt is won: the kind's own part.</summary>
     protected abstract void BuildPlay(PlayParts parts);

@@ -4,6 +4,7 @@ using CakeRun.Engine.Paths;
 using CakeRun.Engine.Rendering;
 using CakeRun.Engine.UI;
 using CakeRun.Game.Screens;
+using CakeRun.Game.Wardrobe;
 
 namespace CakeRun.Content.Screens;
 
@@ -59,6 +60,7 @@ public static partial class LevelScreens
     public static MenuEntry[] BeginEntries() =>
     [
         new("Play", "Play", Green, b => b.Object.Add(new StartPlayButton()), IsDefault: true),
+        new("Wardrobe", "Wardrobe", Violet, b => b.Object.Add(new WardrobeButton())),
     ];
 
     /// <summary>The line on a loss screen that says how far the runner got, at <paramref name="position"/> on <paramref name="panel"/>.</summary>

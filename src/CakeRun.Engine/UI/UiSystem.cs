@@ -74,6 +74,9 @@ public sealed partial class UiSystem : ISceneModule
 
     public bool IsPointerOverElement(Vector2 pixel) => ElementAt(pixel) is not null;
 
+    /// <summary>The button a press at <paramref name="pixel"/> would click now, if any.</summary>
+    public Button? ClickableButtonAt(Vector2 pixel) => ButtonAt(pixel) is { CanBeClicked: true } button ? button : null;
+
     /// <summary>Whether the pointer of this frame is over an element that catches it.</summary>
     public bool IsPointerOverElement() => IsPointerOverElement(scene.Input.Position);
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using CakeRun.Engine.Analytics;
 using CakeRun.Engine.Injection;
+using CakeRun.Engine.Input;
 using Foundation;
 
 namespace CakeRun.Game.Flow;
@@ -18,6 +19,9 @@ public sealed class GameManager : AbstractService<GameManager>, IOnTouchBegin
 
     [Inject]
     private readonly ITouchManager touchManager = null!;
+
+    [Inject(Optional = true)]
+    private readonly IUiHitTest? uiHitTest = null;
 
     [Inject]
     private readonly IDataMainManager dataMainManager = null!;
@@ -51,7 +55,14 @@ public sealed class GameManager : AbstractService<GameManager>, IOnTouchBegin
     /// <summary>The begin screen's state, set in the scene.</summary>
     public SceneState StateBegin { get; set; } = null!;
 
-    void IOnTouchBegin.Do(Vector2 screenPoint, bool isUI) => GameBegin();
+    // A touch on a button that it clicks (the wardrobe's, say) is that button's, not the start of the run.
+    void IOnTouchBegin.Do(Vector2 screenPoint, bool isUI)
+    {
+        if (!(isUI && (uiHitTest?.IsPointerOverButton(screenPoint) ?? false)))
+        {
+            GameBegin();
+        }
+    }
 
     public void GameBegin()
     {

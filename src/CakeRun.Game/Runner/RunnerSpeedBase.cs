@@ -1,4 +1,5 @@
 using CakeRun.Engine.Injection;
+using CakeRun.Engine.Input;
 using CakeRun.Engine.Paths;
 using CakeRun.Engine.Tweening;
 using Foundation;
@@ -18,6 +19,10 @@ public abstract class RunnerSpeedBase<TSelf> : AbstractService<TSelf>, IRunnerSp
 
     [Inject]
     private readonly TweenRunner tweens = null!;
+
+    /// <summary>Tells a touch on a button (which is the button's, not a start) from a touch on the game.</summary>
+    [Inject(Optional = true)]
+    protected readonly IUiHitTest? uiHitTest = null;
 
     private Action<float> stepSpeed = null!;
     private Action stopped = null!;

@@ -182,6 +182,9 @@ public class KeyboardTests
 
         keys.Tap(InputCommands.Down);
         level.Step();
+        Assert.Equal("Wardrobe", ui.FocusedButton!.Object.Name);
+        keys.Tap(InputCommands.Down);
+        level.Step();
         keys.Tap(InputCommands.Confirm);
         level.Step();
         Assert.True(level.Runtime.QuitRequested);
