@@ -1,5 +1,7 @@
 using System.Numerics;
 using CakeRun.Engine.Analytics;
+using CakeRun.Engine.Audio;
+using CakeRun.Engine.Haptics;
 using CakeRun.Engine.Hosting;
 using CakeRun.Engine.Rendering;
 using CakeRun.Engine.Storage;
@@ -15,13 +17,22 @@ namespace CakeRun.Content;
 /// </summary>
 public static class GameSetup
 {
-    public static void Install(GameRuntime runtime, DataFolder dataFolder, IAnalyticsService? analytics = null, PlayerSettings? settings = null)
+    public static void Install(
+        GameRuntime runtime, DataFolder dataFolder, IAnalyticsService? analytics = null, PlayerSettings? settings = null,
+        SoundPlayer? sound = null, IHaptics? haptics = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(dataFolder);
         runtime.AppScope.Bind(dataFolder);
         runtime.AppScope.Bind(analytics ?? new JsonLinesAnalytics(dataFolder, runtime.WallClock));
-        runtime.AppScope.Bind(settings ?? PlayerSettings.Load(dataFolder));
+        settings ??= sound?.Settings ?? PlayerSettings.Load(dataFolder);
+        runtime.AppScope.Bind(settings);
+
+        // Without an output (tests, headless runs without --audio-out) the sound goes nowhere.
+        sound ??= new SoundPlayer(SoundBank.Shared, settings);
+        runtime.AppScope.Bind<ISoundPlayer>(sound);
+        runtime.AppScope.Bind(sound);
+        runtime.AppScope.Bind<IHaptics>(haptics ?? SilentHaptics.Instance);
 
         var persistent = runtime.Persistent;
         persistent.Create("Scene loader").Add(new SceneManager());
@@ -42,5 +53,6 @@ public static class GameSetup
         bar.FillAmount = 0f;
         canvasObject.Add(new LoadingScreen { image = image, ProgressBar = bar, Group = group });
         persistent.Add(canvasObject);
+        persistent.Create("Sound").Add(new SoundPlayerClock(sound));
     }
 }

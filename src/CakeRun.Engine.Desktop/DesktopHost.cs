@@ -42,6 +42,15 @@ public sealed class DesktopHost : IDisposable
 
     public long FramesRun { get; private set; }
 
+    /// <summary>Called when the mute key (M) is pressed.</summary>
+    public Action? MuteKey { get; set; }
+
+    /// <summary>Called once the window is open, for devices that must start after it (the audio device).</summary>
+    public Action? WindowOpened { get; set; }
+
+    /// <summary>Called at the start of every frame, before the game's own frame (device upkeep such as gamepad rumble).</summary>
+    public Action? EachFrame { get; set; }
+
     /// <summary>
     /// Opens the window and runs until it is closed or the frame limit is reached.
     /// Throws <see cref="DesktopHostException"/> when there is no display; when the window layer fails to start after
@@ -67,6 +76,7 @@ public sealed class DesktopHost : IDisposable
 
         try
         {
+            WindowOpened?.Invoke();
             Loop();
         }
         finally
@@ -130,8 +140,14 @@ public sealed class DesktopHost : IDisposable
     private void RunFrame(float frameTime, string? screenshotPath)
     {
         Stats?.BeginFrame();
+        EachFrame?.Invoke();
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var pointer = PointerSource.Read(screen, frameTime);
+        if (Raylib.IsKeyPressed(KeyboardKey.M))
+        {
+            MuteKey?.Invoke();
+        }
+
         Runtime.Frame(frameTime, pointer, screen);
 
         Raylib.BeginDrawing();

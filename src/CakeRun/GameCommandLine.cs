@@ -44,6 +44,19 @@ public static class GameCommandLine
             HelpName = "PATH",
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Cover the whole screen" };
+        var audioOut = new Option<string?>("--audio-out")
+        {
+            Description = "Mix what would be heard into a WAV file at PATH, on the frames' time (works headless too)",
+            HelpName = "PATH",
+        };
+        audioOut.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } path
+                && Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder && !Directory.Exists(folder))
+            {
+                result.AddError($"--audio-out: there is no folder '{folder}'");
+            }
+        });
 
         inputScript.Validators.Add(result =>
         {
@@ -96,7 +109,7 @@ public static class GameCommandLine
 
         var root = new RootCommand("CakeRun: hold to run along a candy tube track, slide to roll around it.")
         {
-            scene, size, dataDir, headless, frames, screenshot, stats, font, inputScript, fullscreen,
+            scene, size, dataDir, headless, frames, screenshot, stats, font, inputScript, fullscreen, audioOut,
         };
         root.Subcommands.Add(DataSubcommands(dataDir, output));
         root.Subcommands.Add(AnalyticsSubcommands(dataDir, output, error));
@@ -114,6 +127,7 @@ public static class GameCommandLine
                 Font = parsed.GetValue(font),
                 InputScript = parsed.GetValue(inputScript),
                 Fullscreen = parsed.GetValue(fullscreen),
+                AudioOut = parsed.GetValue(audioOut),
             };
             if (Conflict(options) is { } conflict)
             {

@@ -1,6 +1,9 @@
 using System.Numerics;
 using System.Text;
 using CakeRun.Content;
+using CakeRun.Engine.Audio;
+using CakeRun.Engine.Desktop.Audio;
+using CakeRun.Engine.Desktop.Haptics;
 using CakeRun.Engine.Desktop;
 using CakeRun.Engine.Desktop.Platform;
 using CakeRun.Engine.Hosting;
@@ -34,7 +37,13 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
             host.PointerSource = ReadScript(script);
         }
 
-        GameSetup.Install(host.Runtime, dataFolder);
+        using var sound = OpenSound(options, dataFolder, out var settings);
+        if (sound is null)
+        {
+            return NoWindow;
+        }
+
+        GameSetup.Install(host.Runtime, dataFolder, settings: settings, sound: sound);
         StartScene(host.Runtime, options);
         host.Stats = stats;
         host.Step(options.Frames ?? 1);
@@ -62,7 +71,19 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
     private int RunOnDisplay(GameOptions options, SceneList scenes, DataFolder dataFolder, FrameStats? stats, DisplayConnection display)
     {
         var runtime = new GameRuntime(scenes);
-        GameSetup.Install(runtime, dataFolder);
+        using var sound = OpenSound(options, dataFolder, out var playerSettings);
+        if (sound is null)
+        {
+            return NoWindow;
+        }
+
+        using var haptics = SdlGamepadHaptics.TryOpen(out var hapticsProblem);
+        if (haptics is null)
+        {
+            error.WriteLine($"cakerun: {hapticsProblem}; no rumble");
+        }
+
+        GameSetup.Install(runtime, dataFolder, settings: playerSettings, sound: sound, haptics: haptics);
         var settings = new DesktopSettings
         {
             Width = options.Size.Width,
@@ -75,7 +96,15 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         };
 
         // The host binds the font's measures, so the scene starts after it and its labels lay out with them.
-        using var host = new DesktopHost(runtime, settings) { Stats = stats };
+        using var host = new DesktopHost(runtime, settings)
+        {
+            Stats = stats,
+            MuteKey = sound.ToggleMute,
+            EachFrame = haptics is null ? null : haptics.Update,
+
+            // Opened before the window, the sound library's own look at the display can cost the window its display.
+            WindowOpened = () => OpenAudioDevice(sound),
+        };
         StartScene(runtime, options);
         if (options.InputScript is { } script)
         {
@@ -121,6 +150,44 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
     {
         ReadOnlySpan<byte> text = RegularFile.ReadAllBytes(path, MaxScriptBytes, followLinks: true);
         return ScriptedPointer.Parse(Encoding.UTF8.GetString(text.StartsWith(Encoding.UTF8.Preamble) ? text[3..] : text));
+    }
+
+    /// <summary>
+    /// The sound of the run, with the WAV file of <c>--audio-out</c> as its first output. Null, with the reason
+    /// written, only when that file cannot be made.
+    /// </summary>
+    private SoundPlayer? OpenSound(GameOptions options, DataFolder dataFolder, out PlayerSettings settings)
+    {
+        settings = PlayerSettings.Load(dataFolder);
+        var sound = new SoundPlayer(SoundBank.Shared, settings);
+        if (options.AudioOut is { } path)
+        {
+            try
+            {
+                sound.AddOutput(WavAudioOutput.Create(path));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"cakerun: --audio-out: {e.Message}");
+                sound.Dispose();
+                return null;
+            }
+        }
+
+        return sound;
+    }
+
+    /// <summary>The audio device where one opens; otherwise the game plays silently and says so once.</summary>
+    private void OpenAudioDevice(SoundPlayer sound)
+    {
+        if (RaylibAudioOutput.TryOpen(out var problem) is { } output)
+        {
+            sound.AddOutput(output);
+        }
+        else
+        {
+            error.WriteLine($"cakerun: {problem}; playing silently");
+        }
     }
 
     private void PrintStats(FrameStats? stats)

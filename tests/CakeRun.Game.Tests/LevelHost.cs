@@ -1,5 +1,7 @@
 using System.Numerics;
 using CakeRun.Content;
+using CakeRun.Engine.Audio;
+using CakeRun.Engine.Haptics;
 using CakeRun.Engine.Diagnostics;
 using CakeRun.Engine.Hosting;
 using CakeRun.Engine.Input;
@@ -29,17 +31,22 @@ internal sealed partial class LevelHost : IDisposable
     private readonly bool ownsFolder;
     private int errorsSeen;
 
-    private LevelHost(string dataPath, bool ownsFolder, bool realAnalytics)
+    private LevelHost(string dataPath, bool ownsFolder, bool realAnalytics, Func<DataFolder, SoundPlayer>? sound = null, IHaptics? haptics = null)
     {
         logCapture = Log.Capture(log);
         DataPath = dataPath;
         this.ownsFolder = ownsFolder;
         Host = new HeadlessHost(BuildList.Create(), screenSize: new Vector2(Width, Height));
         Analytics = realAnalytics ? null : new RecordingAnalytics();
-        GameSetup.Install(Host.Runtime, new DataFolder(dataPath), Analytics);
+        var folder = new DataFolder(dataPath);
+        Sound = sound?.Invoke(folder);
+        GameSetup.Install(Host.Runtime, folder, Analytics, sound: Sound, haptics: haptics);
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The sound of the run, when the test gave one.</summary>
+    public SoundPlayer? Sound { get; }
 
     public GameRuntime Runtime => Host.Runtime;
 
@@ -83,9 +90,10 @@ internal sealed partial class LevelHost : IDisposable
     public SceneState PlayState => Scene.Find("Play")!.GetComponent<SceneState>()!;
 
     /// <summary>A fresh data folder, straight into the named level.</summary>
-    public static LevelHost StartLevel(string name, Action<DataMainStore>? save = null, bool realAnalytics = false)
+    public static LevelHost StartLevel(
+        string name, Action<DataMainStore>? save = null, bool realAnalytics = false, Func<DataFolder, SoundPlayer>? sound = null, IHaptics? haptics = null)
     {
-        var host = new LevelHost(NewFolder(), ownsFolder: true, realAnalytics);
+        var host = new LevelHost(NewFolder(), ownsFolder: true, realAnalytics, sound, haptics);
         host.PrepareSave(save);
         host.Runtime.LoadScene(name);
         host.Step();

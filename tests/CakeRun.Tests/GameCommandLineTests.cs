@@ -89,6 +89,36 @@ public class GameCommandLineTests
         Assert.False(WindowSize.TryParse(text, out _));
     }
 
+    [Fact]
+    public void AudioOut_WritesTheFramesWorthOfSound_Headless_AndAMissingFolderIsABadArgument()
+    {
+        var wav = Path.Combine(Path.GetTempPath(), $"cakerun-audio-{Guid.NewGuid():N}.wav");
+        var data = Path.Combine(Path.GetTempPath(), $"cakerun-audio-data-{Guid.NewGuid():N}");
+        try
+        {
+            var (code, _, error) = Run("--scene", "Level1", "--headless", "--frames", "90", "--audio-out", wav, "--data-dir", data);
+            Assert.Equal(0, code);
+            Assert.Empty(error);
+            var samples = CakeRun.Engine.Audio.WavAudioOutput.ReadSamples(File.ReadAllBytes(wav));
+
+            // 90 frames at 60 a second; the level's tune plays from the start.
+            Assert.Equal(90 * 735, samples.Length);
+            Assert.True(samples.Max(MathF.Abs) > 0.01f, "the tune is not in the file");
+
+            var (badCode, _, badError) = Run("--headless", "--frames", "2", "--audio-out", Path.Combine(data, "no", "such", "x.wav"));
+            Assert.Equal(GameCommandLine.BadArguments, badCode);
+            Assert.Contains("--audio-out", badError, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(wav);
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+
     private static (int Code, string Output, string Error) Run(params string[] args)
     {
         using var output = new StringWriter();

@@ -25,6 +25,12 @@ public static partial class RunnerArt
     /// <summary>The road-crossing runner: other clothes, one body.</summary>
     public static RunnerRig BuildCrosser(ArtMaterials? materials = null) => Build("Runner_GTA2", RunnerLook.Crosser, [0.15f], materials ?? new ArtMaterials());
 
+    /// <summary>The eating runner in other clothes.</summary>
+    public static RunnerRig BuildEater(RunnerLook look, ArtMaterials? materials = null) => Build("Runner", look, EaterGirths, materials ?? new ArtMaterials());
+
+    /// <summary>The road-crossing runner in other clothes.</summary>
+    public static RunnerRig BuildCrosser(RunnerLook look, ArtMaterials? materials = null) => Build("Runner_GTA2", look, [0.15f], materials ?? new ArtMaterials());
+
     private static RunnerRig Build(string name, RunnerLook look, float[] girths, ArtMaterials materials)
     {
         var root = new SceneObject(name);

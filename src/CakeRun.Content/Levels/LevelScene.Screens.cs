@@ -33,13 +33,8 @@ public sealed partial class LevelScene
         var level = Ui.Label(canvas, "Level", "1 Level", Ui.TopLeft, new Vector2(190f, -110f), new Vector2(340f, 110f), 64f, Color.White);
         level.Object.Add(new UI_nLevel());
 
+        // The coin counter stands on the coin overlay, above every screen.
         var atlas = Sprites.GameAtlas.Shared;
-        var coins = Ui.Panel(canvas, "Coins", Ui.TopRight, new Vector2(-190f, -110f), new Vector2(300f, 110f), new Color(0f, 0f, 0f, 0.25f), 55f);
-        var coinIcon = Ui.Rect(coins.Rect, "Icon", Ui.Center, new Vector2(-95f, 0f), new Vector2(84f, 84f));
-        coinIcon.Object.Add(new Image { Sprite = atlas.Coin, CatchesPointer = false });
-        var coinText = Ui.Label(coins.Rect, "Count", "0", Ui.Center, new Vector2(40f, 0f), new Vector2(190f, 100f), 60f, Color.White);
-        coins.Object.Add(new UI_coin { textCoin = coinText });
-
         if (parts.IsEating)
         {
             // The face's scale and the needle share one square; the needle turns about its centre.

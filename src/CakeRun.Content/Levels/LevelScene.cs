@@ -33,6 +33,7 @@ public sealed partial class LevelScene(LevelPlan plan) : SceneDefinition
         BuildTrackContent(parts);
         BuildScreens(parts);
         BuildWorld(parts);
+        Feedback.LevelFeedback.Build(scene, parts.Begin, parts.Body.Transform, parts.CameraRig.Transform, parts.IsEating);
     }
 
     /// <summary>

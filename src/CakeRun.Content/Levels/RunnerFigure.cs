@@ -3,6 +3,7 @@ using CakeRun.Content.Art;
 using CakeRun.Engine.Animation;
 using CakeRun.Engine.Rendering;
 using CakeRun.Engine.Scenes;
+using CakeRun.Engine.Storage;
 using static CakeRun.Content.BeginSceneMeshes;
 
 namespace CakeRun.Content.Levels;
@@ -23,7 +24,10 @@ public static class RunnerFigure
     public static Variants Build(SceneObject body, Outfit outfit, AnimatorController controller)
     {
         ArgumentNullException.ThrowIfNull(body);
-        var rig = outfit == Outfit.Candy ? RunnerArt.BuildEater() : RunnerArt.BuildCrosser();
+        // The outfit the player chose in the wardrobe, read from the settings the game runs with.
+        var worn = body.Scene?.Scope.TryResolve<PlayerSettings>()?.Outfit ?? PlayerSettings.DefaultOutfit;
+        var look = Feedback.OutfitLooks.For(worn, outfit == Outfit.Candy);
+        var rig = outfit == Outfit.Candy ? RunnerArt.BuildEater(look) : RunnerArt.BuildCrosser(look);
         rig.Root.Transform.SetParent(body.Transform, false);
         rig.Root.Add(new Animator { Controller = controller, Layout = RunnerRig.Layout });
 

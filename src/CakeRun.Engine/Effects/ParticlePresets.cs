@@ -34,7 +34,7 @@ public static class ParticlePresets
             StartSpeed = new(3f, 7f),
             StartSize = new(0.12f, 0.35f),
             StartColorA = Color.FromHex(0xFFF6E6),
-            StartColorB = Color.FromHex(0x8B5A2B),
+            StartColorB = Color.FromHex(0xFFD9E6),
             Shape = EmissionShape.Hemisphere,
             ShapeRadius = 0.25f,
             GravityModifier = 1.2f,
@@ -48,8 +48,9 @@ public static class ParticlePresets
     }
 
     /// <summary>
-    /// Rockets climbing and bursting into spheres of sparks of their own colour, over and over. The sparks live on a
-    /// child object named "Sparks".
+    /// Rockets climbing and bursting into wide spheres of bright, lingering sparks of their own colour, several at a
+    /// time, over and over. The sparks live on a child object named "Sparks"; they add light, so they glow against
+    /// the sky.
     /// </summary>
     public static ParticleSystem Fireworks(SceneObject target)
     {
@@ -59,37 +60,42 @@ public static class ParticlePresets
         var sparks = sparksObject.Add(new ParticleSystem
         {
             PlayOnEnable = false,
-            MaxParticles = 900,
-            StartLifetime = new(0.8f, 1.5f),
-            StartSpeed = new(3.5f, 6.5f),
-            StartSize = new(0.25f, 0.4f),
+            MaxParticles = 2400,
+            StartLifetime = new(1.4f, 2.4f),
+            StartSpeed = new(4.5f, 8.5f),
+            StartSize = new(0.25f, 0.45f),
             Shape = EmissionShape.Sphere,
             ShapeRadius = 0.05f,
-            GravityModifier = 0.35f,
-            Drag = 1.1f,
-            ColorOverLife = new ColorGradient(new ColorKey(0f, Color.White), new ColorKey(0.6f, Color.White), new ColorKey(1f, Color.White.WithAlpha(0f))),
-            SizeOverLife = FloatCurve.Linear(1f, 0.4f),
+            GravityModifier = 0.22f,
+            Drag = 1.0f,
+            ColorOverLife = new ColorGradient(
+                new ColorKey(0f, Color.White),
+                new ColorKey(0.15f, Color.White.WithAlpha(0.95f)),
+                new ColorKey(0.75f, Color.White.WithAlpha(0.85f)),
+                new ColorKey(1f, Color.White.WithAlpha(0f))),
+            SizeOverLife = FloatCurve.Linear(1f, 0.55f),
             Space = SimulationSpace.World,
+            Blend = EffectBlend.Additive,
             Seed = 7,
         });
         var rockets = target.Add(new ParticleSystem
         {
-            MaxParticles = 12,
+            MaxParticles = 24,
             Duration = 2.4f,
             Looping = true,
-            StartLifetime = new(1.0f, 1.5f),
+            StartLifetime = new(0.9f, 1.4f),
             StartSpeed = new(11f, 15f),
-            StartSize = new(0.3f),
+            StartSize = new(0.35f),
             StartPalette = FireworkColors,
             Shape = EmissionShape.Cone,
-            ConeAngle = 18f,
-            ShapeRadius = 2f,
+            ConeAngle = 22f,
+            ShapeRadius = 2.5f,
             GravityModifier = 0.6f,
             Space = SimulationSpace.World,
             DeathEmitter = sparks,
-            DeathEmitCount = 80,
+            DeathEmitCount = 110,
         });
-        rockets.AddBurst(0f, 2).AddBurst(0.6f, 1).AddBurst(1.1f, 2).AddBurst(1.7f, 1);
+        rockets.AddBurst(0f, 3).AddBurst(0.4f, 2).AddBurst(0.8f, 3).AddBurst(1.2f, 2).AddBurst(1.6f, 3).AddBurst(2.0f, 2);
         return rockets;
     }
 

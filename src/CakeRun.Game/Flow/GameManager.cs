@@ -51,7 +51,14 @@ public sealed class GameManager : AbstractService<GameManager>, IOnTouchBegin
     /// <summary>The begin screen's state, set in the scene.</summary>
     public SceneState StateBegin { get; set; } = null!;
 
-    void IOnTouchBegin.Do(Vector2 screenPoint, bool isUI) => GameBegin();
+    // A touch on a button (the wardrobe's, say) is that button's, not the start of the run.
+    void IOnTouchBegin.Do(Vector2 screenPoint, bool isUI)
+    {
+        if (!isUI)
+        {
+            GameBegin();
+        }
+    }
 
     public void GameBegin()
     {

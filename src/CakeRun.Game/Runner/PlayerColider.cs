@@ -21,6 +21,9 @@ public sealed class PlayerColider : AbstractBehaviour, ITriggerEnterHook
     [Inject]
     private readonly ITextManager textManager = null!;
 
+    /// <summary>Every cake eaten, after its weight has been added.</summary>
+    public ObserverList<IOnTortEaten> OnTortEaten { get; } = new();
+
     /// <summary>Where floating texts start; set in the scene.</summary>
     public SceneObject PointForText { get; set; } = null!;
 
@@ -50,5 +53,9 @@ public sealed class PlayerColider : AbstractBehaviour, ITriggerEnterHook
         vesManager.MainVes = Math.Clamp(vesManager.MainVes + 5f, VesManager.MinVes, VesManager.MaxVes);
         vesManager.Set_NewVes();
         textManager.Creat(TextParent ?? Transform, PointForText.Transform.Position, GainText);
+        foreach (var observer in OnTortEaten.Enumerate())
+        {
+            observer.Do(pos, tort);
+        }
     }
 }
