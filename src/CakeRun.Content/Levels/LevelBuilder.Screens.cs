@@ -17,10 +17,13 @@ public abstract partial class LevelBuilder
     /// <summary>The begin screen's one line of rules.</summary>
     protected abstract string BeginRule { get; }
 
+    /// <summary>The begin screen's hint at the controls.</summary>
+    protected virtual string BeginHint => "Hold to run, slide to steer";
+
     /// <summary>The plain loss panel's title.</summary>
     protected abstract string LossTitle { get; }
 
-    private RectTransform BuildHud(SceneState play)
+    protected RectTransform BuildHud(SceneState play)
     {
         // The bottom state keeps order 0; the states pushed over it draw above it in stack order.
         var canvas = Ui.Canvas(Scene, play.Transform, "Hud", 0);
@@ -31,15 +34,15 @@ public abstract partial class LevelBuilder
         return canvas;
     }
 
-    private void BuildBeginScreen(SceneState begin)
+    protected void BuildBeginScreen(SceneState begin)
     {
         var canvas = Ui.Canvas(Scene, begin.Transform, "Begin screen", 20);
         Ui.Label(canvas, "Title", BeginTitle, Ui.Center, new Vector2(0f, 420f), new Vector2(1000f, 160f), 104f, Color.White);
         Ui.Label(canvas, "Rule", BeginRule, Ui.Center, new Vector2(0f, 300f), new Vector2(900f, 120f), 44f, Cream).WordWrap = true;
-        Ui.Label(canvas, "Hint", "Hold to run, slide to steer", Ui.Center, new Vector2(0f, -260f), new Vector2(1000f, 110f), 66f, Color.White);
+        Ui.Label(canvas, "Hint", BeginHint, Ui.Center, new Vector2(0f, -260f), new Vector2(1000f, 110f), 66f, Color.White);
     }
 
-    private void BuildResults()
+    protected void BuildResults()
     {
         if (Entry.UseSmileScreen)
         {

@@ -3,7 +3,7 @@ namespace CakeRun.Content.Levels;
 /// <summary>
 /// The levels in play order, one line each: eating and road-crossing take turns, each a little harder than the one
 /// before (a longer track with wider bends, a narrower pipe, more of what falls landing in it, snugger colliders).
-/// Level 1 teaches: resting cakes only, a wide pipe, a short track.
+/// Level 1 teaches: resting cakes only, a wide pipe, a short track. After level 4 comes the bonus table "CakeMerge".
 /// </summary>
 public static class LevelCatalog
 {
@@ -16,6 +16,7 @@ public static class LevelCatalog
         new("Level2", Road, LevelLook.CityDay, new(300f, 12f, 3f, 23)) { TubeRadius = 10.5f, Drops = new(80f, 14f, 28f), Colliders = ColliderFit.Loose, Camera = CameraRig.High, ScenerySeed = 2 },
         new("Level3", Eat, LevelLook.MintChocolate, new(320f, 14f, 5f, 37)) { TubeRadius = 10f, Drops = new(80f, 14f, 24f), Colliders = ColliderFit.Loose, Camera = CameraRig.High, UseSmileScreen = true, ScenerySeed = 3 },
         new("Level4", Road, LevelLook.CitySunset, new(340f, 16f, 5f, 41)) { TubeRadius = 10f, Drops = new(80f, 14f, 24f), Colliders = ColliderFit.Loose, UseSmileScreen = true, ScenerySeed = 4 },
+        new("CakeMerge", LevelKind.CubeMerge, LevelLook.CandyPink, new(120f, 0f, 0f, 1)) { ScenerySeed = 13 },
         new("Level5", Eat, LevelLook.LemonMeringue, new(360f, 18f, 6f, 53)) { TubeRadius = 9.5f, Drops = new(80f, 14f, 18f), Colliders = ColliderFit.Loose, ScenerySeed = 5 },
         new("Level6", Road, LevelLook.SuburbMorning, new(380f, 20f, 6f, 61)) { TubeRadius = 9.5f, Drops = new(80f, 14f, 20f), ScenerySeed = 6 },
         new("Level7", Eat, LevelLook.BlueberryDusk, new(400f, 22f, 7f, 71)) { TubeRadius = 9f, Drops = new(80f, 14f, 12f), UseSmileScreen = true, ScenerySeed = 7 },

@@ -14,6 +14,9 @@ public abstract class LevelKind
     /// <summary>Cars on and above the track; touch none, reach the finish.</summary>
     public static LevelKind RoadCrossing { get; } = new Of<RoadLevelBuilder>("Road crossing", (entry, scene) => new RoadLevelBuilder(entry, scene));
 
+    /// <summary>The bonus table: push cubes, merge equal ones, knock down the figures of their number.</summary>
+    public static LevelKind CubeMerge { get; } = new Of<CubeLevelBuilder>("Cube merge", (entry, scene) => new CubeLevelBuilder(entry, scene));
+
     public abstract string Name { get; }
 
     /// <summary>Builds <paramref name="entry"/>'s level into <paramref name="scene"/>.</summary>
