@@ -25,7 +25,7 @@ public sealed class CubeLevelBuilder(LevelEntry entry, Scene scene) : LevelBuild
     public static readonly (int Level, float Angle)[] Figurs = [(2, -38f), (4, -13f), (1, 13f), (3, 38f)];
 
     /// <summary>The carrier's hand, in the order it gives cubes.</summary>
-    public static readonly int[] Hand = [1, 2, 2, 2, 2, 3, 2, 2, 1, 2, 2, 3, 3, 2, 2, 1, 2, 2];
+    public static readonly int[] Hand = [1, 2, 2, 2, 3, 2, 2, 1, 2, 3, 2, 2, 1, 2];
 
     protected override string BeginTitle => "Cake Merge!";
 
