@@ -41,8 +41,8 @@ public sealed class CubeTableArt
         ["00010", "00110", "01010", "10010", "11111", "00010", "00010"],
     ];
 
-    private readonly Mesh cubeMesh = Box(Vector3.One, Color.White);
-    private readonly Mesh figurMesh = Box(new Vector3(1.1f, 2f, 1.1f), Color.White);
+    private readonly Mesh cubeMesh = NumberedBox(Vector3.One);
+    private readonly Mesh figurMesh = NumberedBox(new Vector3(1.1f, 2f, 1.1f));
     private readonly Mesh cherry = Sphere(0.32f, Color.FromHex(0xE0283C), 16, 10);
 
     public CubeTableArt() => Config = new CubeConfig([.. LevelColors.Select((c, i) => LevelMaterial(i, c))]);
@@ -133,6 +133,61 @@ public sealed class CubeTableArt
     }
 
     public Mesh TrayMesh { get; } = Box(new Vector3(1.6f, 0.15f, 1.6f), Color.White);
+
+    /// <summary>
+    /// A box standing on the origin whose every face shows the whole texture upright as seen from outside (the top
+    /// with its far edge up), so that the number reads from any side.
+    /// </summary>
+    public static Mesh NumberedBox(Vector3 size)
+    {
+        var half = size * 0.5f;
+        var middle = new Vector3(0f, half.Y, 0f);
+        (Vector3 Normal, Vector3 Up)[] faces =
+        [
+            (-Vector3.UnitZ, Vector3.UnitY), (Vector3.UnitZ, Vector3.UnitY), (Vector3.UnitX, Vector3.UnitY),
+            (-Vector3.UnitX, Vector3.UnitY), (Vector3.UnitY, Vector3.UnitZ), (-Vector3.UnitY, -Vector3.UnitZ),
+        ];
+        var positions = new Vector3[24];
+        var normals = new Vector3[24];
+        var uvs = new Vector2[24];
+        var colors = new Color[24];
+        var indices = new int[36];
+        for (var f = 0; f < faces.Length; f++)
+        {
+            var (n, up) = faces[f];
+
+            // Seen from outside, looking along -n with up as up, right is up × (-n) in this engine's view.
+            var right = Vector3.Cross(up, -n);
+            var center = middle + (n * Vector3.Dot(Vector3.Abs(n), half));
+            var r = right * Vector3.Dot(Vector3.Abs(right), half);
+            var u = up * Vector3.Dot(Vector3.Abs(up), half);
+            var v = f * 4;
+            positions[v] = center - r - u;
+            positions[v + 1] = center + r - u;
+            positions[v + 2] = center - r + u;
+            positions[v + 3] = center + r + u;
+            uvs[v] = new Vector2(0f, 0f);
+            uvs[v + 1] = new Vector2(1f, 0f);
+            uvs[v + 2] = new Vector2(0f, 1f);
+            uvs[v + 3] = new Vector2(1f, 1f);
+            for (var k = 0; k < 4; k++)
+            {
+                normals[v + k] = n;
+                colors[v + k] = Color.White;
+            }
+
+            // Wound so that the triangles face outward.
+            var outward = Vector3.Dot(Vector3.Cross(positions[v + 1] - positions[v], positions[v + 3] - positions[v]), n) >= 0f;
+            int[] quad = outward ? [v, v + 1, v + 3, v, v + 3, v + 2] : [v, v + 3, v + 1, v, v + 2, v + 3];
+            quad.CopyTo(indices, f * 6);
+        }
+
+        var mesh = new Mesh("numbered box") { Positions = positions, Normals = normals, Uvs = uvs, Colors = colors };
+        mesh.SetSubMeshCount(1);
+        mesh.SetIndices(indices, 0);
+        mesh.RecalculateBounds();
+        return mesh;
+    }
 
     private static Material LevelMaterial(int level, Color color) => new("Cube level " + level, Color.White)
     {
