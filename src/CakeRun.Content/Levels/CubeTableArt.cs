@@ -64,7 +64,7 @@ public sealed class CubeTableArt
     {
         var root = new SceneObject("Cube") { Tag = CubeManager.CubeTag, Layer = Layers.GameElement };
         root.Add(new BoxCollider { Size = Vector3.One, Material = CubeStd });
-        root.Add(new RigidBody { Mass = 1f, ContinuousDetection = true });
+        root.Add(new RigidBody { Mass = 1f });
         var view = new SceneObject("View");
         view.Transform.SetParent(root.Transform, false);
         view.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);

@@ -166,16 +166,29 @@ public sealed class Cube : AbstractCube, IOnUpdate, ICollisionEnterHook
         _trailRenderer = Object.GetComponentInChildren<TrailRenderer>(includeInactive: true);
         HideTrail();
         tweens.Reserve(1, t => t.ScaleTo(Transform, 1f, 0.3f));
+
+        // The handle and the list that keeps it are made here, while the pool warms, not at the first push.
+        handle = Observers.Alloc();
+        Observers.Unobserve(handle);
     }
 
+    // The trail stays switched on and only stops emitting: switching its object on for the first time in play would
+    // allocate its buffers mid-game.
     private void ShowTrail()
     {
         if (_trailRenderer is not null)
         {
             _trailRenderer.Clear();
-            _trailRenderer.Object.SetActive(true);
+            _trailRenderer.Emitting = true;
         }
     }
 
-    private void HideTrail() => _trailRenderer?.Object.SetActive(false);
+    private void HideTrail()
+    {
+        if (_trailRenderer is not null)
+        {
+            _trailRenderer.Emitting = false;
+            _trailRenderer.Clear();
+        }
+    }
 }

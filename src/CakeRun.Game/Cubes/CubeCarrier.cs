@@ -99,7 +99,12 @@ public sealed class CubeCarrier : AbstractBehaviour, IOnTouchBegin, IOnTouchCurr
         }
     }
 
-    protected override void OnCreated() => giveNext = GiveNext;
+    protected override void OnCreated()
+    {
+        giveNext = GiveNext;
+        tweens.Reserve(2, t => t.CallAfter(SECONDS_NEXT, giveNext));
+        holder.ReserveChildren(2);
+    }
 
     protected override void OnEnabled()
     {

@@ -162,6 +162,9 @@ public sealed class CubeManager : AbstractService<ICubeManager>, ICubeManager
 
         var cubes = new List<AbstractCube>();
         Scene!.GetComponents(cubes);
+
+        // Room for every cube the pool holds and every cube placed by hand, so that play never grows the set.
+        ListCube.EnsureCapacity(cubeFactory.Pool.CountAll + cubes.Count);
         foreach (var cube in cubes)
         {
             if (cube.Object.Tag == CubeTag && cube.Object.ActiveInHierarchy)

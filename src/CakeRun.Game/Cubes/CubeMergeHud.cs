@@ -16,13 +16,16 @@ public sealed class CubeMergeHud : AbstractBehaviour, IOnChangeCountFigur, IOnUp
 
     private int shownCubes = -1;
 
+    // Counts are read from a table made once, so that a change of count makes no new string.
+    private string[] numbers = [];
+
     public TextLabel textFigurs { get; set; } = null!;
 
     public TextLabel textCubes { get; set; } = null!;
 
     public CubeCarrier carrier { get; set; } = null!;
 
-    public void Do(int CountFigur) => textFigurs.Text = CountFigur.ToString(CultureInfo.InvariantCulture);
+    public void Do(int CountFigur) => textFigurs.Text = Number(CountFigur);
 
     void IOnUpdate.Do(float timeDelta)
     {
@@ -31,7 +34,16 @@ public sealed class CubeMergeHud : AbstractBehaviour, IOnChangeCountFigur, IOnUp
         if (left != shownCubes)
         {
             shownCubes = left;
-            textCubes.Text = left.ToString(CultureInfo.InvariantCulture);
+            textCubes.Text = Number(left);
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        numbers = new string[Math.Max(carrier.hand.Length, figurManager.GetCountFigur()) + 1];
+        for (var i = 0; i < numbers.Length; i++)
+        {
+            numbers[i] = i.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -42,4 +54,6 @@ public sealed class CubeMergeHud : AbstractBehaviour, IOnChangeCountFigur, IOnUp
         Observe<IOnUpdate>(sceneState.OnUpdate);
         Do(figurManager.GetCountFigur());
     }
+
+    private string Number(int n) => (uint)n < (uint)numbers.Length ? numbers[n] : n.ToString(CultureInfo.InvariantCulture);
 }
