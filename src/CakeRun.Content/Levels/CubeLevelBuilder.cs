@@ -113,10 +113,11 @@ public sealed class CubeLevelBuilder(LevelEntry entry, Scene scene) : LevelBuild
 
     private void BuildCounters(RectTransform hud, CubeCarrier carrier)
     {
-        var figurs = Ui.Panel(hud, "Figures", Ui.Top, new Vector2(0f, -250f), new Vector2(420f, 100f), new Color(0f, 0f, 0f, 0.25f), 50f);
+        // Both counters stand at the bottom, clear of the result screens' titles.
+        var figurs = Ui.Panel(hud, "Figures", Ui.Bottom, new Vector2(-250f, 130f), new Vector2(420f, 100f), new Color(0f, 0f, 0f, 0.25f), 50f);
         Ui.Label(figurs.Rect, "Caption", "Figures", Ui.Center, new Vector2(-60f, 0f), new Vector2(260f, 90f), 50f, Color.White);
         var figursText = Ui.Label(figurs.Rect, "Count", "4", Ui.Center, new Vector2(130f, 0f), new Vector2(120f, 90f), 60f, Color.White);
-        var cubes = Ui.Panel(hud, "Cubes", Ui.Bottom, new Vector2(0f, 130f), new Vector2(420f, 100f), new Color(0f, 0f, 0f, 0.25f), 50f);
+        var cubes = Ui.Panel(hud, "Cubes", Ui.Bottom, new Vector2(250f, 130f), new Vector2(420f, 100f), new Color(0f, 0f, 0f, 0.25f), 50f);
         Ui.Label(cubes.Rect, "Caption", "Cubes", Ui.Center, new Vector2(-60f, 0f), new Vector2(260f, 90f), 50f, Color.White);
         var cubesText = Ui.Label(cubes.Rect, "Count", "0", Ui.Center, new Vector2(130f, 0f), new Vector2(120f, 90f), 60f, Color.White);
         hud.Object.Add(new CubeMergeHud { textFigurs = figursText, textCubes = cubesText, carrier = carrier });
