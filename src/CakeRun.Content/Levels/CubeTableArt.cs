@@ -51,7 +51,7 @@ public sealed class CubeTableArt
 
     public CubeConfig Config { get; }
 
-    public Material Cloth_Look { get; } = new("Table cloth", Color.FromHex(0xFFF1E6)) { Glossiness = 0.1f };
+    public Material Cloth_Look { get; } = new("Table cloth", Color.White) { Texture = Gingham(), Glossiness = 0.1f };
 
     public Material Stand { get; } = new("Table stand", Color.FromHex(0xC98B5E));
 
@@ -187,6 +187,36 @@ public sealed class CubeTableArt
         mesh.SetIndices(indices, 0);
         mesh.RecalculateBounds();
         return mesh;
+    }
+
+    /// <summary>A soft pink gingham for the cloth: light and dark bands cross, with a thread's grain in each cell.</summary>
+    private static Texture Gingham()
+    {
+        const int Size = 256;
+        const int Cells = 16;
+        var paper = Color.FromHex(0xFFF6EE);
+        var band = Color.FromHex(0xFFD3E2);
+        var cross = Color.FromHex(0xFFB3CC);
+        var texture = new Texture("Gingham", Size, Size);
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                var inX = (x * Cells / Size) % 2 == 0;
+                var inY = (y * Cells / Size) % 2 == 0;
+                var c = inX && inY ? cross : inX || inY ? band : paper;
+                var grain = ((((x * 7) + (y * 13)) % 5) - 2) * 0.008f;
+                c = new Color(Math.Clamp(c.R + grain, 0f, 1f), Math.Clamp(c.G + grain, 0f, 1f), Math.Clamp(c.B + grain, 0f, 1f));
+                var i = ((y * Size) + x) * 4;
+                texture.Pixels[i] = (byte)MathF.Round(c.R * 255f);
+                texture.Pixels[i + 1] = (byte)MathF.Round(c.G * 255f);
+                texture.Pixels[i + 2] = (byte)MathF.Round(c.B * 255f);
+                texture.Pixels[i + 3] = 255;
+            }
+        }
+
+        texture.MarkChanged();
+        return texture;
     }
 
     private static Material LevelMaterial(int level, Color color) => new("Cube level " + level, Color.White)

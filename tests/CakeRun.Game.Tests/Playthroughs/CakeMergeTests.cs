@@ -89,6 +89,25 @@ public class CakeMergeTests
         Assert.NotNull(carrier.Held);
     }
 
+    [Fact]
+    public void ACubePushedDownAFreeLane_SlidesPastTheFigures_AndStopsOnTheTable()
+    {
+        using var level = LevelHost.StartLevel("CakeMerge");
+        var carrier = level.Get<CubeCarrier>();
+        level.Press();
+        level.Release();
+        var cube = (Cube)carrier.Held!;
+        var from = cube.Transform.Position;
+
+        Throw(level, carrier, -3.3f, wait: 4f);
+
+        var rest = cube.Transform.Position;
+        Assert.False(cube.IsWatchingStop, "the cube never came to rest");
+        Assert.InRange(rest.Z - from.Z, 15f, 22f);
+        Assert.True(new System.Numerics.Vector2(rest.X, rest.Z).Length() < 12f, "the cube left the table");
+        Assert.InRange(rest.Y, 0.3f, 0.7f);
+    }
+
     /// <summary>Puts the finger down, slides the carrier to <paramref name="x"/>, lets go and waits for the cube to play out.</summary>
     private static void Throw(LevelHost level, CubeCarrier carrier, float x, float wait = 2.2f)
     {
