@@ -18,10 +18,16 @@ public abstract partial class LevelBuilder
     /// <summary>The begin screen's one line of rules.</summary>
     protected abstract string BeginRule { get; }
 
+    /// <summary>The begin screen's hint at the controls.</summary>
+    protected virtual string BeginHint => "Hold to run, slide to steer";
+
+    /// <summary>Whether a loss screen says how far along the track the runner got; a level without a track says nothing.</summary>
+    protected virtual bool ShowsHowFar => true;
+
     /// <summary>The plain loss panel's title.</summary>
     protected abstract string LossTitle { get; }
 
-    private UiPlacement BuildHud(SceneState play)
+    protected UiPlacement BuildHud(SceneState play)
     {
         // The bottom state keeps order 0; the states pushed over it draw above it in stack order.
         var canvas = Ui.Canvas(Scene, play.Transform, "Hud", 0);
@@ -32,17 +38,17 @@ public abstract partial class LevelBuilder
         return canvas;
     }
 
-    private void BuildBeginScreen(SceneState begin)
+    protected void BuildBeginScreen(SceneState begin)
     {
         var canvas = Ui.Canvas(Scene, begin.Transform, "Begin screen", 20);
         // Above the runner's head, with the buttons' row between them and the runner.
         Ui.Label(canvas, "Title", BeginTitle, Ui.Center, new Vector2(0f, 480f), new Vector2(1000f, 160f), 104f, Color.White);
         Ui.Label(canvas, "Rule", BeginRule, Ui.Center, new Vector2(0f, 365f), new Vector2(900f, 120f), 44f, Cream).WordWrap = true;
-        Ui.Label(canvas, "Hint", "Hold to run, slide to steer", Ui.Center, new Vector2(0f, 262f), new Vector2(1000f, 90f), 56f, Color.White);
+        Ui.Label(canvas, "Hint", BeginHint, Ui.Center, new Vector2(0f, 262f), new Vector2(1000f, 90f), 56f, Color.White);
         LevelScreens.AddToBeginScreen(canvas);
     }
 
-    private void BuildResults()
+    protected void BuildResults()
     {
         if (Entry.UseSmileScreen)
         {
@@ -65,7 +71,7 @@ public abstract partial class LevelBuilder
         var title = Ui.Label(canvas, "Title", win ? "You win!" : LossTitle, Ui.Center, new Vector2(0f, 600f), new Vector2(1000f, 170f), 120f, Color.White);
         var level = Ui.Label(bg.Rect, "Level", "Level 1", Ui.Center, new Vector2(0f, 200f), new Vector2(760f, 120f), 86f, Ink);
         Ui.Label(bg.Rect, "Face", win ? "<sprite=4>" : "<sprite=10>", Ui.Center, new Vector2(0f, -80f), new Vector2(320f, 320f), 250f, Color.White);
-        if (!win)
+        if (!win && ShowsHowFar)
         {
             LevelScreens.AddToLossScreen(bg.Rect, new Vector2(0f, -300f));
         }
@@ -97,7 +103,10 @@ public abstract partial class LevelBuilder
             Ui.Label(stars, "Star " + (i + 1), "★", Ui.Center, new Vector2((i - 1) * 190f, i == 1 ? 30f : 0f), new Vector2(170f, 170f), 150f, Color.FromHex(0xFFC83D));
         }
 
-        LevelScreens.AddToLossScreen(top.Rect, new Vector2(0f, -300f));
+        if (ShowsHowFar)
+        {
+            LevelScreens.AddToLossScreen(top.Rect, new Vector2(0f, -300f));
+        }
 
         var button = Ui.Button(canvas, "Button", "Continue", Ui.Center, new Vector2(0f, -470f), new Vector2(560f, 150f), Color.FromHex(0x33C481));
         button.Object.Add(new SceneLoadButton_int { n_SceneName = 0 });

@@ -95,7 +95,7 @@ public abstract partial class LevelBuilder
         StaticBatch.CombineEach(clouds);
     }
 
-    private void BuildFireworks(SceneObject cameraRig)
+    protected void BuildFireworks(SceneObject cameraRig)
     {
         // Carried by the camera rig, ahead and around the view, so they show above and beside the result panel
         // wherever the runner comes to rest.

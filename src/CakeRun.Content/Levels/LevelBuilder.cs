@@ -36,7 +36,8 @@ public abstract partial class LevelBuilder
 
     protected double FinishDistance => Track.Length - Entry.FinishBeforeEnd;
 
-    public void Build()
+    /// <summary>Builds the whole level; a kind without a track builds its own play around the same flow.</summary>
+    public virtual void Build()
     {
         var physics = PhysicsWorld.Of(Scene);
         ConfigureLayers(physics);
@@ -97,7 +98,7 @@ public abstract partial class LevelBuilder
         physics.SetCollision(Layers.Player, Layers.Soft, true);
     }
 
-    private (SceneStateManager States, GameManager Game) BuildServices()
+    protected (SceneStateManager States, GameManager Game) BuildServices()
     {
         var services = Scene.Create("Services");
         services.Add(new DataMainManager());
@@ -108,7 +109,7 @@ public abstract partial class LevelBuilder
         return (states, game);
     }
 
-    private SceneState State(string name, bool letsUpdatesThrough)
+    protected SceneState State(string name, bool letsUpdatesThrough)
     {
         var obj = Scene.Create(name);
         obj.OwnsScope = true;

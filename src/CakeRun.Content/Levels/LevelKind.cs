@@ -14,17 +14,25 @@ public abstract class LevelKind
     /// <summary>Cars on and above the track; touch none, reach the finish.</summary>
     public static LevelKind RoadCrossing { get; } = new Of<RoadLevelBuilder>("Road crossing", (entry, scene) => new RoadLevelBuilder(entry, scene));
 
+    /// <summary>The bonus table: push cubes, merge equal ones, knock down the figures of their number.</summary>
+    public static LevelKind CubeMerge { get; } = new Of<CubeLevelBuilder>("Cube merge", (entry, scene) => new CubeLevelBuilder(entry, scene), isBonus: true);
+
     public abstract string Name { get; }
+
+    /// <summary>A bonus kind: a game of its own between the runner levels, with no track to run.</summary>
+    public abstract bool IsBonus { get; }
 
     /// <summary>Builds <paramref name="entry"/>'s level into <paramref name="scene"/>.</summary>
     public abstract void Build(LevelEntry entry, Scene scene);
 
     public override string ToString() => Name;
 
-    private sealed class Of<TBuilder>(string name, Func<LevelEntry, Scene, TBuilder> create) : LevelKind
+    private sealed class Of<TBuilder>(string name, Func<LevelEntry, Scene, TBuilder> create, bool isBonus = false) : LevelKind
         where TBuilder : LevelBuilder
     {
         public override string Name => name;
+
+        public override bool IsBonus => isBonus;
 
         public override void Build(LevelEntry entry, Scene scene) => create(entry, scene).Build();
     }

@@ -10,8 +10,11 @@ public static class Layers
     /// <summary>Soft things the runner passes through (eaten cakes).</summary>
     public const int Soft = 2;
 
+    /// <summary>Things a sliding cube reacts to: cubes and figures.</summary>
+    public const int GameElement = 6;
+
     /// <summary>Breakable pieces.</summary>
-    public const int Pieces = 6;
+    public const int Pieces = 7;
 
     /// <summary>Trigger zones that spawn passers-by.</summary>
     public const int ZonaPasser = 8;
@@ -52,6 +55,7 @@ public static class Layers
 
         names[Default] = "Default";
         names[Soft] = "Soft";
+        names[GameElement] = "GameElement";
         names[Pieces] = "Pieces";
         names[ZonaPasser] = "ZonaPasser";
         names[Player] = "Player";

@@ -43,6 +43,7 @@ public sealed class FireBoom : AbstractBehaviour, IFireBoom, IPoolSpawnHandler, 
     protected override void OnCreated()
     {
         DisposeCall = Dispose;
+        tweens.Reserve(1, t => t.CallAfter(FireBoomManager.LifeSeconds, DisposeCall));
 
         // A copy waiting in the pool stays silent.
         Object.FindAllInChildren(_particleSystem, includeInactive: true);

@@ -6,13 +6,13 @@ namespace CakeRun.Content.Tests.Levels;
 
 public class HalfPipeTests
 {
-    public static TheoryData<string> LevelNames() => [.. LevelCatalog.Levels.Select(l => l.Name)];
+    public static TheoryData<string> LevelNames() => [.. LevelCatalog.RunnerLevels.Select(l => l.Name)];
 
     [Theory]
     [MemberData(nameof(LevelNames))]
     public void Occluders_StayInsideThePipe_SoTheyNeverHideMoreThanItsWalls(string level)
     {
-        var plan = LevelCatalog.Levels.Single(l => l.Name == level);
+        var plan = LevelCatalog.RunnerLevels.Single(l => l.Name == level);
         var path = new PathCurve(plan.TrackPoints);
 
         var occluders = HalfPipe.Occluders(path, plan.TubeRadius);
@@ -42,7 +42,7 @@ public class HalfPipeTests
     [Fact]
     public void Occluders_RunFromTheStartOfTheTrackToItsEnd()
     {
-        var plan = LevelCatalog.Levels[0];
+        var plan = LevelCatalog.RunnerLevels[0];
         var path = new PathCurve(plan.TrackPoints);
 
         var occluders = HalfPipe.Occluders(path, plan.TubeRadius);

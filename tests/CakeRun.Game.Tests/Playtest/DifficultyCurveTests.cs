@@ -24,7 +24,7 @@ public class DifficultyCurveTests(ITestOutputHelper output)
     [Fact]
     public void WinRates_FallAlongTheList_FromAlmostAlwaysToStillWinnable_AndHoldingStraightWinsNothingPastTheSecond()
     {
-        var levels = LevelCatalog.Levels.Select(l => l.Name).ToArray();
+        var levels = LevelCatalog.RunnerLevels.Select(l => l.Name).ToArray();
         var steered = PlayAll(levels, steers: true);
         var straight = PlayAll(levels, steers: false);
         output.WriteLine(Table(levels, steered, straight));
@@ -71,7 +71,7 @@ public class DifficultyCurveTests(ITestOutputHelper output)
         text.AppendLine("level    kind           pipe  won by bot  won straight  mean hits  mean s  mean progress  losses to resting/falling/fallen");
         foreach (var name in levels)
         {
-            var entry = LevelCatalog.Levels.Single(l => l.Name == name);
+            var entry = LevelCatalog.RunnerLevels.Single(l => l.Name == name);
             var mine = steered.Where(r => r.Level == name).ToArray();
             var lost = mine.Where(r => !r.Won).ToArray();
             var still = straight.Any(r => r.Level == name) ? FormattableString.Invariant($"{straight.Count(r => r.Level == name && r.Won),2}/{Runs}") : "  - ";

@@ -63,7 +63,7 @@ internal sealed class PlaytestBot : IPointerSource
         follower = level.Follower;
         track = follower.Path!;
         body = level.Scene.Find("Body")!.Transform;
-        radius = LevelCatalog.Levels.Single(l => l.Name == level.Scene.Name).TubeRadius;
+        radius = LevelCatalog.RunnerLevels.Single(l => l.Name == level.Scene.Name).TubeRadius;
         gravityOf = PhysicsWorld.Of(level.Scene);
     }
 

@@ -10,14 +10,14 @@ public class FinishGateTests
     /// <summary>The HUD's labels take the top 165 of 1920 canvas units; a little more is kept clear.</summary>
     private const float HudBottom = 0.9f;
 
-    public static TheoryData<string> LevelNames() => [.. LevelCatalog.Levels.Select(l => l.Name)];
+    public static TheoryData<string> LevelNames() => [.. LevelCatalog.RunnerLevels.Select(l => l.Name)];
 
     [Theory]
     [MemberData(nameof(LevelNames))]
     public void FinishBanner_ShowsWhole_UnderTheHud_FromFarOffUntilTheRunnerIsNearlyThere(string name)
     {
         using var level = LevelHost.StartLevel(name);
-        var entry = LevelCatalog.Levels.Single(l => l.Name == name);
+        var entry = LevelCatalog.RunnerLevels.Single(l => l.Name == name);
         var camera = level.Get<Camera>();
         var finish = level.Scene.Find("Finish")!.Transform;
         var finishDistance = level.Get<LevelProgress>().FinishDistance;

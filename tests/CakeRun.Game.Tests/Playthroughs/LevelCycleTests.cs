@@ -1,3 +1,4 @@
+using CakeRun.Game.Cubes;
 using CakeRun.Game.Flow;
 using CakeRun.Game.Runner;
 using Foundation;
@@ -7,10 +8,10 @@ namespace CakeRun.Game.Tests.Playthroughs;
 public class LevelCycleTests
 {
     [Fact]
-    public void Levels_PlayInTurn_FromAFreshInstall_WinsMoveOn_LossesReplay_AndTheLastLeadsBackToTheFirst()
+    public void Levels_PlayInTurn_WithTheBonusTableAfterLevel4_WinsMoveOn_LossesReplay_AndTheLastLeadsBackToTheFirst()
     {
         using var level = LevelHost.StartFromTitle();
-        (string Scene, bool Eating, bool Win, int SavedAfter)[] attempts =
+        (string Scene, bool? Eating, bool Win, int SavedAfter)[] attempts =
         [
             ("Level1", true, true, 2),
             ("Level2", false, true, 3),
@@ -18,22 +19,25 @@ public class LevelCycleTests
             ("Level3", true, true, 4),
             ("Level4", false, false, 4),
             ("Level4", false, true, 5),
-            ("Level5", true, true, 6),
-            ("Level6", false, true, 7),
-            ("Level7", true, true, 8),
-            ("Level8", false, true, 9),
-            ("Level9", true, true, 10),
-            ("Level10", false, true, 11),
-            ("Level11", true, true, 12),
-            ("Level12", false, true, 13),
-            ("Level1", true, true, 14),
+            ("CakeMerge", null, true, 6),
+            ("Level5", true, true, 7),
+            ("Level6", false, true, 8),
+            ("Level7", true, true, 9),
+            ("Level8", false, true, 10),
+            ("Level9", true, true, 11),
+            ("Level10", false, true, 12),
+            ("Level11", true, true, 13),
+            ("Level12", false, true, 14),
+            ("Level1", true, true, 15),
         ];
 
         foreach (var attempt in attempts)
         {
             Assert.Equal(attempt.Scene, level.Scene.Name);
-            Assert.Equal(attempt.Eating, level.Get<PlayerMain>(optional: true) is not null);
-            Assert.Equal(!attempt.Eating, level.Get<PlayerMain_GTA2>(optional: true) is not null);
+            // No runner at the bonus cube table, a carrier instead.
+            Assert.Equal(attempt.Eating == true, level.Get<PlayerMain>(optional: true) is not null);
+            Assert.Equal(attempt.Eating == false, level.Get<PlayerMain_GTA2>(optional: true) is not null);
+            Assert.Equal(attempt.Eating is null, level.Get<CubeCarrier>(optional: true) is not null);
             Assert.Equal(GameManager.StatusGame.beginScena, level.Game.statusGame);
 
             level.Press();
@@ -51,7 +55,7 @@ public class LevelCycleTests
             level.WaitForLevel();
         }
 
-        Assert.Equal(["1", "2", "3", "3", "4", "4", "5", "6", "7", "8", "9", "10", "11", "12", "13", "14"], level.Analytics!.Started);
+        Assert.Equal(["1", "2", "3", "3", "4", "4", "5", "6", "7", "8", "9", "10", "11", "12", "13", "14", "15"], level.Analytics!.Started);
         Assert.Equal(attempts.Select(a => (a.Win, 10.0)), level.Analytics.Finished);
         Assert.Equal("Level2", level.Scene.Name);
     }
