@@ -30,6 +30,9 @@ internal sealed class PlaytestBot : IPointerSource
     private const float Horizon = 2.6f;
     private const float PlanStep = 1f / 30f;
 
+    /// <summary>The runner's sensor, as wide as the runner looks.</summary>
+    private const float SensorRadius = 0.75f;
+
     /// <summary>How long it remembers what it saw once it has gone out of the picture.</summary>
     private const float MemorySeconds = 2f;
 
@@ -186,8 +189,6 @@ internal sealed class PlaytestBot : IPointerSource
 
         return glimpse;
     }
-
-    private const float SensorRadius = 0.75f;
 
     /// <summary>Where a falling thing meets the pipe's floor, following its flight under the present gravity; false if it misses the pipe.</summary>
     private (Vector3 Point, bool Lands) Landing(Vector3 from, Vector3 velocity, float distance)
