@@ -17,6 +17,8 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopSettings settings;
     private readonly Action<Scenes.Scene> onSceneStarted;
     private bool windowOpen;
+    private GpuFrameTimer? gpuTimer;
+    private double frameStartSeconds;
 
     public DesktopHost(GameRuntime runtime, DesktopSettings? settings = null)
     {
@@ -37,7 +39,10 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Where the pointer comes from; the mouse, touch, keys and gamepad by default.</summary>
     public IPointerSource PointerSource { get; set; } = new DesktopPointerSource();
 
-    /// <summary>When set, every frame's update and draw submission is timed and its allocations counted.</summary>
+    /// <summary>
+    /// When set, every frame is timed (update, draw submission, present, and the GPU's own time where the GL can
+    /// measure it) and its allocations counted. The wait for the frame rate is not part of a frame.
+    /// </summary>
     public FrameStats? Stats { get; set; }
 
     public long FramesRun { get; private set; }
@@ -90,7 +95,12 @@ public sealed class DesktopHost : IDisposable
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(settings.TargetFramesPerSecond);
+        // The host keeps the frame rate itself, so that the wait for it stays out of the frame's measured time.
+        Raylib.SetTargetFPS(0);
+        if (Stats is not null)
+        {
+            gpuTimer = GpuFrameTimer.Create();
+        }
     }
 
     private void Loop()
@@ -116,23 +126,51 @@ public sealed class DesktopHost : IDisposable
 
     private void RunFrame(float frameTime, string? screenshotPath)
     {
+        frameStartSeconds = Raylib.GetTime();
         Stats?.BeginFrame();
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var pointer = PointerSource.Read(screen, frameTime);
         Runtime.Frame(frameTime, pointer, screen);
+        Stats?.MarkUpdated();
 
         Raylib.BeginDrawing();
-        Renderer.Draw(Runtime.Current, Runtime.Persistent, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        gpuTimer?.Begin(width * height);
+        Renderer.Draw(Runtime.Current, Runtime.Persistent, width, height);
+        // Sends raylib's batched 2D drawing now rather than inside the swap, so the submission is all counted here.
+        Rlgl.DrawRenderBatchActive();
+        gpuTimer?.End();
         if (screenshotPath is not null)
         {
             ScreenCapture.SavePng(screenshotPath);
         }
 
-        // The swap and the wait for the frame rate are not the frame's own work.
+        Stats?.MarkSubmitted();
+        Raylib.EndDrawing();
         Stats?.EndFrame();
         Stats?.RecordDrawn(Renderer.DrawCalls, Renderer.Triangles);
-        Raylib.EndDrawing();
+        if (gpuTimer is not null && gpuTimer.TryRead(out var gpuMilliseconds, out var fragmentsPerPixel))
+        {
+            Stats?.RecordGpu(gpuMilliseconds, fragmentsPerPixel);
+        }
+
         FramesRun++;
+        WaitForFrameRate();
+    }
+
+    private void WaitForFrameRate()
+    {
+        if (settings.TargetFramesPerSecond <= 0)
+        {
+            return;
+        }
+
+        var left = (1.0 / settings.TargetFramesPerSecond) - (Raylib.GetTime() - frameStartSeconds);
+        if (left > 0)
+        {
+            Raylib.WaitTime(left);
+        }
     }
 
     private void CloseWindow()
@@ -143,6 +181,8 @@ public sealed class DesktopHost : IDisposable
         }
 
         windowOpen = false;
+        gpuTimer?.Dispose();
+        gpuTimer = null;
         Renderer.Dispose();
         Raylib.CloseWindow();
     }

@@ -59,7 +59,7 @@ public class BeginSceneTests
     {
         var host = new HeadlessHost(new SceneList([new BeginScene()]));
         host.Runtime.LoadScene(0);
-        host.Stats = new FrameStats(capacity: 400, warmupFrames: 100);
+        host.Stats = new FrameStats(warmupFrames: 100);
 
         host.Step(400);
 
