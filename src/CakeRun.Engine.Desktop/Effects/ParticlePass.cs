@@ -23,6 +23,14 @@ internal sealed class ParticlePass : IDrawPass, IDisposable
     private ParticleSystem[] blendedSorted = new ParticleSystem[16];
     private float[] blendedKeys = new float[16];
 
+    static ParticlePass()
+    {
+        // The first sort of each key and item type makes the runtime's sorting helper for it: make them here,
+        // not in the first frame that shows two blended systems.
+        Array.Sort(new float[2], new int[2], 0, 2);
+        Array.Sort(new float[2], new ParticleSystem[2], 0, 2);
+    }
+
     public int Order => DrawOrder.Effects + 10;
 
     public void Draw(DrawContext context)

@@ -29,6 +29,7 @@ public sealed class FrameStats
     private long updatedTicks;
     private long submittedTicks;
     private long frameStartBytes;
+    private long updatedBytes;
     private long allocatedTotal;
     private bool phased;
 
@@ -50,6 +51,11 @@ public sealed class FrameStats
 
     public long MaxAllocatedBytes { get; private set; }
 
+    /// <summary>Steady frames whose drawing (from the end of the update to the end of the frame) allocated anything.</summary>
+    public long DrawingAllocatingFrames { get; private set; }
+
+    public long MaxDrawingAllocatedBytes { get; private set; }
+
     /// <summary>Mean managed bytes allocated per steady frame.</summary>
     public double MeanAllocatedBytes => SteadyFrames == 0 ? 0 : (double)allocatedTotal / SteadyFrames;
 
@@ -67,7 +73,11 @@ public sealed class FrameStats
     }
 
     /// <summary>The game's update of this frame is done; drawing starts.</summary>
-    public void MarkUpdated() => updatedTicks = Stopwatch.GetTimestamp();
+    public void MarkUpdated()
+    {
+        updatedBytes = GC.GetAllocatedBytesForCurrentThread();
+        updatedTicks = Stopwatch.GetTimestamp();
+    }
 
     /// <summary>The draw calls of this frame are submitted; the present starts.</summary>
     public void MarkSubmitted() => submittedTicks = Stopwatch.GetTimestamp();
@@ -85,6 +95,12 @@ public sealed class FrameStats
                 update.Record(Milliseconds(updatedTicks - frameStartTicks));
                 submit.Record(Milliseconds(submittedTicks - updatedTicks));
                 present.Record(Milliseconds(end - submittedTicks));
+                var drawingBytes = bytes + frameStartBytes - updatedBytes;
+                MaxDrawingAllocatedBytes = Math.Max(MaxDrawingAllocatedBytes, drawingBytes);
+                if (drawingBytes > 0)
+                {
+                    DrawingAllocatingFrames++;
+                }
             }
 
             allocatedTotal += bytes;
@@ -157,6 +173,10 @@ public sealed class FrameStats
         }
 
         text.Append(CultureInfo.InvariantCulture, $"managed bytes per steady frame: mean {MeanAllocatedBytes:0.0}  max {MaxAllocatedBytes}  frames allocating {AllocatingFrames}");
+        if (phased)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"  (drawing and present: max {MaxDrawingAllocatedBytes}  frames allocating {DrawingAllocatingFrames})");
+        }
         if (drawCalls.Count > 0)
         {
             text.AppendLine();

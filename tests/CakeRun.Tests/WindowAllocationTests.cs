@@ -1,0 +1,49 @@
+using System.Text.RegularExpressions;
+using CakeRun.Content;
+using CakeRun.Tests.Support;
+
+namespace CakeRun.Tests;
+
+/// <summary>Steady window frames of every scene the game has draw without making garbage.</summary>
+[Collection(RealWindow.Collection)]
+public partial class WindowAllocationTests
+{
+    /// <summary>Every scene of the build list (the title and each level), then the showcases.</summary>
+    public static TheoryData<string> Scenes()
+    {
+        var scenes = BuildList.Create();
+        var data = new TheoryData<string>();
+        foreach (var name in scenes.Names)
+        {
+            data.Add(name);
+        }
+
+        return data;
+    }
+
+    [WindowTheory]
+    [MemberData(nameof(Scenes))]
+    public void SteadyFrames_DrawWithoutAllocating(string scene)
+    {
+        using var display = XDisplay.Open();
+        var data = Directory.CreateTempSubdirectory("cakerun-alloc-");
+        try
+        {
+            var run = GameProcess.Run(
+                ["--scene", scene, "--frames", "300", "--stats", "--data-dir", data.FullName],
+                new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
+
+            Assert.True(run.ExitCode == 0, run.ToString());
+            var drawing = DrawingAllocations().Match(run.Output);
+            Assert.True(drawing.Success, run.Output);
+            Assert.True(drawing.Groups["frames"].Value == "0", $"{scene}: {drawing.Value}");
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    [GeneratedRegex(@"drawing and present: max (?<max>\d+)\s+frames allocating (?<frames>\d+)")]
+    private static partial Regex DrawingAllocations();
+}
