@@ -39,7 +39,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Triangles the last drawn frame's mesh draws submitted.</summary>
     public int Triangles => context.Triangles;
 
-    /// <summary>The sky, the opaque meshes, the transparent meshes, then trails and particles.</summary>
+    /// <summary>The opaque meshes, the sky behind them, the transparent meshes, then trails and particles.</summary>
     public static SceneRenderer CreateStandard()
     {
         var renderer = new SceneRenderer();

@@ -87,7 +87,8 @@ internal static class ShaderSources
         void main()
         {
             screen = vertexPosition.xy;
-            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+            // Just in front of the far plane: the depth test keeps it behind everything drawn already.
+            gl_Position = vec4(vertexPosition.xy, 0.999999, 1.0);
         }
         """;
 

@@ -6,12 +6,12 @@ namespace CakeRun.Engine.Desktop.Tests.Rendering;
 public class DrawOrderingTests
 {
     [Fact]
-    public void StandardPasses_AreSkyThenOpaqueThenTransparentThenTrailsThenParticles()
+    public void StandardPasses_AreOpaqueThenSkyThenTransparentThenTrailsThenParticles()
     {
         using var renderer = SceneRenderer.CreateStandard();
 
         Assert.Equal(
-            [DrawOrder.Sky, DrawOrder.Opaque, DrawOrder.Transparent, DrawOrder.Effects, DrawOrder.Effects + 10],
+            [DrawOrder.Opaque, DrawOrder.Sky, DrawOrder.Transparent, DrawOrder.Effects, DrawOrder.Effects + 10],
             renderer.Passes.Select(p => p.Order));
     }
 
