@@ -27,9 +27,15 @@ public sealed class DesktopHost : IDisposable
         this.settings = settings ?? new DesktopSettings();
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(this.settings.Width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(this.settings.Height);
-        onSceneStarted = _ => Renderer.OnSceneChanged();
+        onSceneStarted = _ =>
+        {
+            Renderer.OnSceneChanged();
+            Stats?.RestartWarmup();
+        };
         runtime.SceneStarted += onSceneStarted;
         Renderer.Add(UiPass.Create(runtime, this.settings.FontPath));
+        Renderer.OcclusionCulling = this.settings.OcclusionCulling;
+        Renderer.VerifyOcclusion = this.settings.CheckOcclusion;
     }
 
     public GameRuntime Runtime { get; }
@@ -138,6 +144,10 @@ public sealed class DesktopHost : IDisposable
         var height = Raylib.GetRenderHeight();
         gpuTimer?.Begin(width * height);
         Renderer.Draw(Runtime.Current, Runtime.Persistent, width, height);
+        if (Renderer.SettlingFrame)
+        {
+            Stats?.RestartWarmup();
+        }
         // Sends raylib's batched 2D drawing now rather than inside the swap, so the submission is all counted here.
         Rlgl.DrawRenderBatchActive();
         gpuTimer?.End();
@@ -149,7 +159,7 @@ public sealed class DesktopHost : IDisposable
         Stats?.MarkSubmitted();
         Raylib.EndDrawing();
         Stats?.EndFrame();
-        Stats?.RecordDrawn(Renderer.DrawCalls, Renderer.Triangles);
+        Stats?.RecordDrawn(Renderer.DrawCalls, Renderer.Triangles, Renderer.OccludedRenderers, Renderer.HiddenDraws, Renderer.VerifyOcclusion ? Renderer.SkippedVisible : -1);
         if (gpuTimer is not null && gpuTimer.TryRead(out var gpuMilliseconds, out var fragmentsPerPixel))
         {
             Stats?.RecordGpu(gpuMilliseconds, fragmentsPerPixel);

@@ -23,4 +23,16 @@ public sealed record DesktopSettings
 
     /// <summary>Cover the whole monitor instead of opening a window of <see cref="Width"/> × <see cref="Height"/>.</summary>
     public bool Fullscreen { get; init; }
+
+    /// <summary>
+    /// Whether occlusion culling is on (where the GL has the queries); CAKERUN_OCCLUSION=off turns it off, to
+    /// compare pictures and frame times.
+    /// </summary>
+    public bool OcclusionCulling { get; init; } = !string.Equals(Environment.GetEnvironmentVariable("CAKERUN_OCCLUSION"), "off", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>
+    /// Whether the renderers occlusion culling skips are checked for visible samples (reported by <c>--stats</c>);
+    /// CAKERUN_OCCLUSION=check turns it on. It costs frame time.
+    /// </summary>
+    public bool CheckOcclusion { get; init; } = string.Equals(Environment.GetEnvironmentVariable("CAKERUN_OCCLUSION"), "check", StringComparison.OrdinalIgnoreCase);
 }

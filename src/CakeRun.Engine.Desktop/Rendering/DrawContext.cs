@@ -69,6 +69,9 @@ public sealed partial class DrawContext
     /// <summary>Triangles those draw calls submitted.</summary>
     public int Triangles { get; private set; }
 
+    /// <summary>The occlusion queries, when the GL has them and they are on.</summary>
+    internal OcclusionQueries? Occlusion { get; set; }
+
     /// <summary>See <see cref="SceneRenderer.DetailPixelError"/>.</summary>
     public float DetailPixelError { get; internal set; } = 1f;
 
@@ -128,6 +131,17 @@ public sealed partial class DrawContext
         DrawCalls++;
     }
 
+    /// <summary>Tests the boxes of the renderers the opaque pass skipped as hidden; call after its draws.</summary>
+    internal void DrawOcclusionProbes()
+    {
+        if (Occlusion is not null)
+        {
+            Occlusion.DrawProbes(this);
+        }
+    }
+
+    internal GpuMesh GpuOf(Mesh mesh) => meshes.Get(mesh);
+
     /// <summary>Counts a draw a pass made on its own (the sky).</summary>
     internal void CountDraw() => DrawCalls++;
 
@@ -177,6 +191,8 @@ public sealed partial class DrawContext
         }
 
         VisibilityCulling.Update(worlds, Camera, View, occlusion);
+        Occlusion?.BeginFrame(Frame, View.Position);
+        Occlusion?.TakeVerification();
     }
 
     /// <summary>Depth on, GL front faces culled (they are the engine's back faces), the lit program in use.</summary>

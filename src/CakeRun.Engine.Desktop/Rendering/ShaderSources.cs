@@ -119,4 +119,26 @@ internal static class ShaderSources
             finalColor = vec4(sky, 1.0);
         }
         """;
+
+    /// <summary>Occlusion probes: only their depth test matters, so the fragment does nothing.</summary>
+    public const string ProbeVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string ProbeFragment = """
+        #version 330
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = vec4(1.0);
+        }
+        """;
 }

@@ -25,6 +25,9 @@ public sealed class FrameStats
     private readonly LogHistogram drawCalls = NewCountHistogram();
     private readonly LogHistogram triangles = NewCountHistogram();
     private readonly LogHistogram fragments = new(1e-3, 1e4);
+    private readonly LogHistogram occluded = NewCountHistogram();
+    private readonly LogHistogram hiddenDraws = NewCountHistogram();
+    private readonly LogHistogram skippedVisible = NewCountHistogram();
     private long frameStartTicks;
     private long updatedTicks;
     private long submittedTicks;
@@ -32,11 +35,15 @@ public sealed class FrameStats
     private long updatedBytes;
     private long allocatedTotal;
     private bool phased;
+    private bool lastSteady;
+    private long warmupEnd;
+    private long steadyFrames;
 
     public FrameStats(int warmupFrames = 120)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(warmupFrames);
         WarmupFrames = warmupFrames;
+        warmupEnd = warmupFrames;
     }
 
     public int WarmupFrames { get; }
@@ -44,7 +51,11 @@ public sealed class FrameStats
     /// <summary>Every frame ended, warm-up included.</summary>
     public long Count { get; private set; }
 
-    public long SteadyFrames => Math.Max(0, Count - WarmupFrames);
+    /// <summary>Frames counted in the steady figures.</summary>
+    public long SteadyFrames => steadyFrames;
+
+    /// <summary>Frames left out as start-up: the first ones, and those after each <see cref="RestartWarmup"/>.</summary>
+    public long WarmupFramesSeen => Count - steadyFrames;
 
     /// <summary>Steady frames that allocated anything.</summary>
     public long AllocatingFrames { get; private set; }
@@ -62,7 +73,14 @@ public sealed class FrameStats
     /// <summary>Whole frames, steady ones, in milliseconds.</summary>
     public LogHistogram FrameTimes => frame;
 
-    private bool Steady => Count >= WarmupFrames;
+    private bool Steady => Count >= warmupEnd;
+
+    /// <summary>
+    /// The frame under way and the <see cref="WarmupFrames"/> after it belong to a start-up again (a scene started,
+    /// or its meshes' far copies arrived and were uploaded): they are counted but left out of the steady figures.
+    /// Call between <see cref="BeginFrame"/> and <see cref="EndFrame"/>.
+    /// </summary>
+    public void RestartWarmup() => warmupEnd = Count + 1 + WarmupFrames;
 
     public void BeginFrame()
     {
@@ -86,8 +104,10 @@ public sealed class FrameStats
     {
         var end = Stopwatch.GetTimestamp();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - frameStartBytes;
-        if (Steady)
+        lastSteady = Steady;
+        if (lastSteady)
         {
+            steadyFrames++;
             frame.Record(Milliseconds(end - frameStartTicks));
             if (updatedTicks != 0 && submittedTicks != 0)
             {
@@ -114,15 +134,26 @@ public sealed class FrameStats
         Count++;
     }
 
-    /// <summary>What the frame just ended drew, for hosts that draw; call after <see cref="EndFrame"/>.</summary>
-    public void RecordDrawn(int drawCallCount, int triangleCount)
+    /// <summary>
+    /// What the frame just ended drew, for hosts that draw; call after <see cref="EndFrame"/>. With occlusion
+    /// culling, also the renderers it skipped as hidden and those drawn that turned out to leave no visible sample.
+    /// A <paramref name="skippedVisibleCount"/> of 0 or more (where the host checks its culling) counts renderers it
+    /// skipped that would have shown.
+    /// </summary>
+    public void RecordDrawn(int drawCallCount, int triangleCount, int occludedCount = 0, int hiddenDrawCount = 0, int skippedVisibleCount = -1)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(drawCallCount);
         ArgumentOutOfRangeException.ThrowIfNegative(triangleCount);
-        if (Count > WarmupFrames)
+        if (lastSteady)
         {
             drawCalls.Record(drawCallCount);
             triangles.Record(triangleCount);
+            occluded.Record(Math.Max(0, occludedCount));
+            hiddenDraws.Record(Math.Max(0, hiddenDrawCount));
+            if (skippedVisibleCount >= 0)
+            {
+                skippedVisible.Record(skippedVisibleCount);
+            }
         }
     }
 
@@ -132,7 +163,7 @@ public sealed class FrameStats
     /// </summary>
     public void RecordGpu(double gpuMilliseconds, double fragmentsPerPixel)
     {
-        if (Count <= WarmupFrames)
+        if (!lastSteady)
         {
             return;
         }
@@ -158,7 +189,7 @@ public sealed class FrameStats
     public string Report()
     {
         var text = new StringBuilder();
-        text.AppendLine(CultureInfo.InvariantCulture, $"frames: {Count} ({SteadyFrames} steady after {Math.Min(WarmupFrames, Count)} warm-up; percentiles from 1 % buckets over all steady frames)");
+        text.AppendLine(CultureInfo.InvariantCulture, $"frames: {Count} ({SteadyFrames} steady, {WarmupFramesSeen} warm-up; percentiles from 1 % buckets over all steady frames)");
         AppendTimes(text, "frame time ms", frame);
         if (phased)
         {
@@ -182,6 +213,17 @@ public sealed class FrameStats
             text.AppendLine();
             text.AppendLine(CultureInfo.InvariantCulture, $"draw calls per steady frame: p50 {drawCalls.Percentile(50):0}  p90 {drawCalls.Percentile(90):0}  max {drawCalls.Max:0}");
             text.Append(CultureInfo.InvariantCulture, $"triangles per steady frame: p50 {triangles.Percentile(50):0}  p90 {triangles.Percentile(90):0}  max {triangles.Max:0}");
+            if (occluded.Max > 0 || hiddenDraws.Max > 0)
+            {
+                text.AppendLine();
+                text.Append(CultureInfo.InvariantCulture, $"renderers skipped as hidden: p50 {occluded.Percentile(50):0}  max {occluded.Max:0};  drawn leaving no visible sample: p50 {hiddenDraws.Percentile(50):0}  p90 {hiddenDraws.Percentile(90):0}  max {hiddenDraws.Max:0}");
+            }
+
+            if (skippedVisible.Count > 0)
+            {
+                text.AppendLine();
+                text.Append(CultureInfo.InvariantCulture, $"skipped renderers found visible (check): {skippedVisible.Mean * skippedVisible.Count:0} in {skippedVisible.Count} frames, most in a frame {skippedVisible.Max:0}");
+            }
         }
 
         if (fragments.Count > 0)

@@ -19,9 +19,31 @@ public class FrameStatsTests
         var report = stats.Report();
         Assert.Equal(216_000, stats.Count);
         Assert.Equal(215_880, stats.SteadyFrames);
-        Assert.Contains("frames: 216000 (215880 steady after 120 warm-up", report, StringComparison.Ordinal);
+        Assert.Contains("frames: 216000 (215880 steady, 120 warm-up", report, StringComparison.Ordinal);
         Assert.InRange(stats.DrawCallPercentile(100), 59, 59);
         Assert.InRange(stats.DrawCallPercentile(50), 49, 50.5);
+    }
+
+    [Fact]
+    public void RestartWarmup_LeavesTheFrameUnderWayAndTheNextOnesOutOfTheSteadyFigures()
+    {
+        var stats = new FrameStats(warmupFrames: 3);
+        for (var i = 0; i < 20; i++)
+        {
+            stats.BeginFrame();
+            if (i == 10)
+            {
+                // A one-off at a scene start: allocations here are not a steady frame's.
+                stats.RestartWarmup();
+                GC.KeepAlive(new byte[1000]);
+            }
+
+            stats.EndFrame();
+        }
+
+        Assert.Equal(20, stats.Count);
+        Assert.Equal(20 - 3 - 4, stats.SteadyFrames);
+        Assert.Equal(0, stats.AllocatingFrames);
     }
 
     [Fact]
