@@ -4,7 +4,10 @@ using CakeRun.Tests.Support;
 
 namespace CakeRun.Tests;
 
-/// <summary>Steady window frames of every scene the game has draw without making garbage.</summary>
+/// <summary>
+/// Steady window frames of every scene the game has draw without making garbage, screens shown for the first time
+/// in play included. (What the update allocates is the headless tests' business.)
+/// </summary>
 [Collection(RealWindow.Collection)]
 public partial class WindowAllocationTests
 {
@@ -27,10 +30,13 @@ public partial class WindowAllocationTests
     {
         using var display = XDisplay.Open();
         var data = Directory.CreateTempSubdirectory("cakerun-alloc-");
+        var script = Path.Combine(data.FullName, "run.txt");
         try
         {
+            // Hold and run: cakes eaten, cars met, and the screens that follow show for the first time.
+            File.WriteAllLines(script, ["down 270 300", "wait 30"]);
             var run = GameProcess.Run(
-                ["--scene", scene, "--frames", "300", "--stats", "--data-dir", data.FullName],
+                ["--scene", scene, "--frames", "480", "--stats", "--input-script", script, "--data-dir", data.FullName],
                 new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
 
             Assert.True(run.ExitCode == 0, run.ToString());

@@ -22,6 +22,7 @@ internal sealed class ParticlePass : IDrawPass, IDisposable
     private int[] order = new int[256];
     private ParticleSystem[] blendedSorted = new ParticleSystem[16];
     private float[] blendedKeys = new float[16];
+    private Scenes.Scene? sizedFor;
 
     static ParticlePass()
     {
@@ -71,6 +72,12 @@ internal sealed class ParticlePass : IDrawPass, IDisposable
     private void Collect(DrawContext context)
     {
         var scenes = context.Scenes;
+        if (scenes.Count > 0 && !ReferenceEquals(sizedFor, scenes[0]))
+        {
+            sizedFor = scenes[0];
+            SizeFor(scenes);
+        }
+
         for (var s = 0; s < scenes.Count; s++)
         {
             if (scenes[s].FindModule<EffectWorld>() is not { } effects)
@@ -160,6 +167,39 @@ internal sealed class ParticlePass : IDrawPass, IDisposable
 
             Rlgl.End();
         }
+    }
+
+    /// <summary>
+    /// Sizes the sort buffers for every system the scenes have when they start, so that a big system's first
+    /// burst later in play does not grow them.
+    /// </summary>
+    private void SizeFor(IReadOnlyList<Scenes.Scene> scenes)
+    {
+        var systemCount = 0;
+        for (var s = 0; s < scenes.Count; s++)
+        {
+            if (scenes[s].FindModule<EffectWorld>() is not { } effects)
+            {
+                continue;
+            }
+
+            var systems = effects.ParticleSystems;
+            systemCount += systems.Count;
+            for (var i = 0; i < systems.Count; i++)
+            {
+                EnsureOrder(systems[i].MaxParticles);
+            }
+        }
+
+        if (blendedSorted.Length < systemCount)
+        {
+            blendedSorted = new ParticleSystem[systemCount * 2];
+            blendedKeys = new float[systemCount * 2];
+        }
+
+        blended.EnsureCapacity(systemCount);
+        blendedDepth.EnsureCapacity(systemCount);
+        additive.EnsureCapacity(systemCount);
     }
 
     /// <summary>Sized by capacity, not by the live count, so a filling system does not make the buffers grow frame by frame.</summary>
