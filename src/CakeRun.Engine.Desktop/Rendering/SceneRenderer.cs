@@ -174,8 +174,8 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Most pixels a far mesh's coarser copy may move a point by; 0 always draws the full meshes. Below about a
-    /// pixel the copies look the same as the meshes they stand for.
+    /// Most pixels a far mesh's coarser copy may move a point by; 0 always draws the full meshes. Unless set, it
+    /// follows the screen: its height over <see cref="DrawContext.DetailRowsPerPixelError"/>, at least a pixel.
     /// </summary>
     public float DetailPixelError
     {
@@ -183,7 +183,7 @@ public sealed class SceneRenderer : IDisposable
         set
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
-            context.DetailPixelError = value;
+            context.FixDetailPixelError(value);
         }
     }
 
