@@ -28,16 +28,14 @@ public partial class WindowAllocationTests
     [MemberData(nameof(Scenes))]
     public void SteadyFrames_DrawWithoutAllocating(string scene)
     {
-        using var display = XDisplay.Open();
         var data = Directory.CreateTempSubdirectory("cakerun-alloc-");
         var script = Path.Combine(data.FullName, "run.txt");
         try
         {
             // Hold and run: cakes eaten, cars met, and the screens that follow show for the first time.
             File.WriteAllLines(script, ["down 270 300", "wait 30"]);
-            var run = GameProcess.Run(
-                ["--scene", scene, "--frames", "480", "--stats", "--input-script", script, "--data-dir", data.FullName],
-                new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
+            var run = WindowRun.Run(
+                ["--scene", scene, "--frames", "480", "--stats", "--input-script", script, "--data-dir", data.FullName]);
 
             Assert.True(run.ExitCode == 0, run.ToString());
             var drawing = DrawingAllocations().Match(run.Output);

@@ -24,16 +24,15 @@ public partial class WindowOcclusionTests
     [MemberData(nameof(Scenes))]
     public void RunningThroughAScene_SkipsNothingThatShows(string scene)
     {
-        using var display = XDisplay.Open();
         var data = Directory.CreateTempSubdirectory("cakerun-occlusion-");
         var script = Path.Combine(data.FullName, "run.txt");
         try
         {
             // Hold and run straight on: things come out from behind the tube's bends as fast as play makes them.
             File.WriteAllLines(script, ["down 270 300", "wait 30"]);
-            var run = GameProcess.Run(
+            var run = WindowRun.Run(
                 ["--scene", scene, "--frames", "420", "--stats", "--input-script", script, "--data-dir", data.FullName],
-                new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["CAKERUN_OCCLUSION"] = "check" });
+                new Dictionary<string, string?> { ["CAKERUN_OCCLUSION"] = "check" });
 
             Assert.True(run.ExitCode == 0, run.ToString());
             var check = SkippedVisible().Match(run.Output);

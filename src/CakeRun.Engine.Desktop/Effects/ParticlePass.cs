@@ -18,10 +18,13 @@ internal sealed class ParticlePass : IDrawPass, IDisposable
     private readonly List<ParticleSystem> blended = new(16);
     private readonly List<ParticleSystem> additive = new(16);
     private readonly List<float> blendedDepth = new(16);
-    private float[] depths = new float[256];
-    private int[] order = new int[256];
+    // Room for the biggest preset (fireworks, 900) from the start: a level's systems may be built over its
+    // loading frames, after the sizing at its start has looked.
+    private float[] depths = new float[1024];
+    private int[] order = new int[1024];
     private ParticleSystem[] blendedSorted = new ParticleSystem[16];
     private float[] blendedKeys = new float[16];
+    private readonly List<ParticleSystem> allSystems = [];
     private Scenes.Scene? sizedFor;
 
     static ParticlePass()
@@ -170,27 +173,24 @@ internal sealed class ParticlePass : IDrawPass, IDisposable
     }
 
     /// <summary>
-    /// Sizes the sort buffers for every system the scenes have when they start, so that a big system's first
-    /// burst later in play does not grow them.
+    /// Sizes the sort buffers for every system the scenes have when they start, hidden ones included, so that a
+    /// big system's first burst later in play (the fireworks of a win) does not grow them.
     /// </summary>
     private void SizeFor(IReadOnlyList<Scenes.Scene> scenes)
     {
-        var systemCount = 0;
+        allSystems.Clear();
         for (var s = 0; s < scenes.Count; s++)
         {
-            if (scenes[s].FindModule<EffectWorld>() is not { } effects)
-            {
-                continue;
-            }
-
-            var systems = effects.ParticleSystems;
-            systemCount += systems.Count;
-            for (var i = 0; i < systems.Count; i++)
-            {
-                EnsureOrder(systems[i].MaxParticles);
-            }
+            scenes[s].GetComponents(allSystems, includeInactive: true);
         }
 
+        var systemCount = allSystems.Count;
+        for (var i = 0; i < systemCount; i++)
+        {
+            EnsureOrder(allSystems[i].MaxParticles);
+        }
+
+        allSystems.Clear();
         if (blendedSorted.Length < systemCount)
         {
             blendedSorted = new ParticleSystem[systemCount * 2];
