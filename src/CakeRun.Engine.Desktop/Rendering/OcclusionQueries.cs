@@ -66,7 +66,9 @@ internal sealed class OcclusionQueries : IDisposable
     public void BeginFrame(long frameNumber, Vector3 cameraPosition)
     {
         frame = frameNumber;
-        cameraTravel = Vector3.Distance(cameraPosition, eye);
+        // The camera's step, held at its recent peak and let go slowly, so that a camera speeding up or shaking
+        // does not outrun the margin it had a frame ago.
+        cameraTravel = MathF.Max(Vector3.Distance(cameraPosition, eye), cameraTravel * 0.95f);
         eye = cameraPosition;
         SkippedVisible = 0;
         Skipped = 0;
@@ -99,7 +101,7 @@ internal sealed class OcclusionQueries : IDisposable
         entry.LastFrame = frame;
         TakeResult(ref entry);
         var position = renderer.Transform.Position;
-        entry.Travel = Vector3.Distance(position, entry.LastPosition);
+        entry.Travel = MathF.Max(Vector3.Distance(position, entry.LastPosition), entry.Travel * 0.95f);
         entry.LastPosition = position;
         if (entry.Pending)
         {
@@ -261,8 +263,9 @@ internal sealed class OcclusionQueries : IDisposable
     }
 
     /// <summary>
-    /// The probe box of a renderer: its mesh's box grown by the margin and by twice what it and the camera moved in
-    /// the last frame (so that it still covers where they will be when its answer is used), placed like the renderer.
+    /// The probe box of a renderer: its mesh's box grown by the margin and by three times what it and the camera
+    /// moved in a recent frame (so that it still covers where they will be when its answer is used), placed like
+    /// the renderer.
     /// </summary>
     private Matrix4x4 ProbePlacement(MeshRenderer renderer, float travel)
     {
@@ -270,7 +273,7 @@ internal sealed class OcclusionQueries : IDisposable
         var world = renderer.Transform.WorldMatrix;
         var scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        var moved = 2f * (travel + cameraTravel) / MathF.Max(scale, 1e-4f);
+        var moved = 3f * (travel + cameraTravel) / MathF.Max(scale, 1e-4f);
         var size = (Vector3.Max(bounds.Size, new Vector3(1e-3f)) * (1f + (2f * Margin))) + new Vector3(2f * moved);
         return Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(bounds.Center) * world;
     }
