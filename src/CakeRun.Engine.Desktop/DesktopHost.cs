@@ -22,6 +22,8 @@ public sealed class DesktopHost : IDisposable
     private bool windowOpen;
     private bool fullScreenApplied;
     private (int Width, int Height) windowedSize;
+    private GpuFrameTimer? gpuTimer;
+    private double frameStartSeconds;
 
     public DesktopHost(GameRuntime runtime, DesktopSettings? settings = null)
     {
@@ -30,9 +32,15 @@ public sealed class DesktopHost : IDisposable
         this.settings = settings ?? new DesktopSettings();
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(this.settings.Width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(this.settings.Height);
-        onSceneStarted = _ => Renderer.OnSceneChanged();
+        onSceneStarted = _ =>
+        {
+            Renderer.OnSceneChanged();
+            Stats?.RestartWarmup();
+        };
         runtime.SceneStarted += onSceneStarted;
         Renderer.Add(UiPass.Create(runtime, this.settings.FontPath));
+        Renderer.OcclusionCulling = this.settings.OcclusionCulling;
+        Renderer.VerifyOcclusion = this.settings.CheckOcclusion;
     }
 
     public GameRuntime Runtime { get; }
@@ -45,7 +53,10 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The player's settings whose full-screen switch the window follows (at start and whenever it flips).</summary>
     public PlayerSettings? PlayerSettings { get; set; }
 
-    /// <summary>When set, every frame's update and draw submission is timed and its allocations counted.</summary>
+    /// <summary>
+    /// When set, every frame is timed (update, draw submission, present, and the GPU's own time where the GL can
+    /// measure it) and its allocations counted. The wait for the frame rate is not part of a frame.
+    /// </summary>
     public FrameStats? Stats { get; set; }
 
     public long FramesRun { get; private set; }
@@ -125,7 +136,12 @@ public sealed class DesktopHost : IDisposable
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(settings.TargetFramesPerSecond);
+        // The host keeps the frame rate itself, so that the wait for it stays out of the frame's measured time.
+        Raylib.SetTargetFPS(0);
+        if (Stats is not null)
+        {
+            gpuTimer = GpuFrameTimer.Create();
+        }
     }
 
     private void Loop()
@@ -153,6 +169,7 @@ public sealed class DesktopHost : IDisposable
 
     private void RunFrame(float frameTime, string? screenshotPath)
     {
+        frameStartSeconds = Raylib.GetTime();
         Stats?.BeginFrame();
         EachFrame?.Invoke();
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -164,19 +181,50 @@ public sealed class DesktopHost : IDisposable
 
         var commands = (PointerSource as ICommandSource)?.ReadCommands() ?? InputCommands.None;
         Runtime.Frame(frameTime, pointer, screen, commands);
+        Stats?.MarkUpdated();
 
         Raylib.BeginDrawing();
-        Renderer.Draw(Runtime.Current, Runtime.Persistent, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        gpuTimer?.Begin(width * height);
+        Renderer.Draw(Runtime.Current, Runtime.Persistent, width, height);
+        if (Renderer.SettlingFrame)
+        {
+            Stats?.RestartWarmup();
+        }
+        // Sends raylib's batched 2D drawing now rather than inside the swap, so the submission is all counted here.
+        Rlgl.DrawRenderBatchActive();
+        gpuTimer?.End();
         if (screenshotPath is not null)
         {
             ScreenCapture.SavePng(screenshotPath);
         }
 
-        // The swap and the wait for the frame rate are not the frame's own work.
-        Stats?.EndFrame();
-        Stats?.RecordDrawn(Renderer.DrawCalls, Renderer.Triangles);
+        Stats?.MarkSubmitted();
         Raylib.EndDrawing();
+        Stats?.EndFrame();
+        Stats?.RecordDrawn(Renderer.DrawCalls, Renderer.Triangles, Renderer.OccludedRenderers, Renderer.HiddenDraws, Renderer.VerifyOcclusion ? Renderer.SkippedVisible : -1);
+        if (gpuTimer is not null && gpuTimer.TryRead(out var gpuMilliseconds, out var fragmentsPerPixel))
+        {
+            Stats?.RecordGpu(gpuMilliseconds, fragmentsPerPixel);
+        }
+
         FramesRun++;
+        WaitForFrameRate();
+    }
+
+    private void WaitForFrameRate()
+    {
+        if (settings.TargetFramesPerSecond <= 0)
+        {
+            return;
+        }
+
+        var left = (1.0 / settings.TargetFramesPerSecond) - (Raylib.GetTime() - frameStartSeconds);
+        if (left > 0)
+        {
+            Raylib.WaitTime(left);
+        }
     }
 
     private void FollowFullScreenSetting()
@@ -219,6 +267,8 @@ public sealed class DesktopHost : IDisposable
         }
 
         windowOpen = false;
+        gpuTimer?.Dispose();
+        gpuTimer = null;
         Renderer.Dispose();
         Raylib.CloseWindow();
     }

@@ -34,4 +34,16 @@ public sealed record DesktopSettings
     /// since the layer cannot be returned from after such a failure. Null writes the line to standard error.
     /// </summary>
     public Action<string>? WindowFailed { get; init; }
+
+    /// <summary>
+    /// Whether occlusion culling is on (where the GL has the queries); CAKERUN_OCCLUSION=off turns it off, to
+    /// compare pictures and frame times.
+    /// </summary>
+    public bool OcclusionCulling { get; init; } = !string.Equals(Environment.GetEnvironmentVariable("CAKERUN_OCCLUSION"), "off", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>
+    /// Whether the renderers occlusion culling skips are checked for visible samples (reported by <c>--stats</c>);
+    /// CAKERUN_OCCLUSION=check turns it on. It costs frame time.
+    /// </summary>
+    public bool CheckOcclusion { get; init; } = string.Equals(Environment.GetEnvironmentVariable("CAKERUN_OCCLUSION"), "check", StringComparison.OrdinalIgnoreCase);
 }

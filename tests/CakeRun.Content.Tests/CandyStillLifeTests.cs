@@ -59,7 +59,7 @@ public class CandyStillLifeTests
     {
         var host = new HeadlessHost(new SceneList([new CandyStillLife()]));
         host.Runtime.LoadScene(0);
-        host.Stats = new FrameStats(capacity: 400, warmupFrames: 100);
+        host.Stats = new FrameStats(warmupFrames: 100);
 
         host.Step(400);
 

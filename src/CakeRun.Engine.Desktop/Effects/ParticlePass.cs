@@ -18,10 +18,22 @@ internal sealed class ParticlePass : IDrawPass, IDisposable
     private readonly List<ParticleSystem> blended = new(16);
     private readonly List<ParticleSystem> additive = new(16);
     private readonly List<float> blendedDepth = new(16);
-    private float[] depths = new float[256];
-    private int[] order = new int[256];
+    // Room for the biggest preset (fireworks, 900) from the start: a level's systems may be built over its
+    // loading frames, after the sizing at its start has looked.
+    private float[] depths = new float[1024];
+    private int[] order = new int[1024];
     private ParticleSystem[] blendedSorted = new ParticleSystem[16];
     private float[] blendedKeys = new float[16];
+    private readonly List<ParticleSystem> allSystems = [];
+    private Scenes.Scene? sizedFor;
+
+    static ParticlePass()
+    {
+        // The first sort of each key and item type makes the runtime's sorting helper for it: make them here,
+        // not in the first frame that shows two blended systems.
+        Array.Sort(new float[2], new int[2], 0, 2);
+        Array.Sort(new float[2], new ParticleSystem[2], 0, 2);
+    }
 
     public int Order => DrawOrder.Effects + 10;
 
@@ -63,6 +75,12 @@ internal sealed class ParticlePass : IDrawPass, IDisposable
     private void Collect(DrawContext context)
     {
         var scenes = context.Scenes;
+        if (scenes.Count > 0 && !ReferenceEquals(sizedFor, scenes[0]))
+        {
+            sizedFor = scenes[0];
+            SizeFor(scenes);
+        }
+
         for (var s = 0; s < scenes.Count; s++)
         {
             if (scenes[s].FindModule<EffectWorld>() is not { } effects)
@@ -152,6 +170,36 @@ internal sealed class ParticlePass : IDrawPass, IDisposable
 
             Rlgl.End();
         }
+    }
+
+    /// <summary>
+    /// Sizes the sort buffers for every system the scenes have when they start, hidden ones included, so that a
+    /// big system's first burst later in play (the fireworks of a win) does not grow them.
+    /// </summary>
+    private void SizeFor(IReadOnlyList<Scenes.Scene> scenes)
+    {
+        allSystems.Clear();
+        for (var s = 0; s < scenes.Count; s++)
+        {
+            scenes[s].FindAll(allSystems, includeInactive: true);
+        }
+
+        var systemCount = allSystems.Count;
+        for (var i = 0; i < systemCount; i++)
+        {
+            EnsureOrder(allSystems[i].MaxParticles);
+        }
+
+        allSystems.Clear();
+        if (blendedSorted.Length < systemCount)
+        {
+            blendedSorted = new ParticleSystem[systemCount * 2];
+            blendedKeys = new float[systemCount * 2];
+        }
+
+        blended.EnsureCapacity(systemCount);
+        blendedDepth.EnsureCapacity(systemCount);
+        additive.EnsureCapacity(systemCount);
     }
 
     /// <summary>Sized by capacity, not by the live count, so a filling system does not make the buffers grow frame by frame.</summary>

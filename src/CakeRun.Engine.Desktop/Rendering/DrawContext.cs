@@ -69,8 +69,27 @@ public sealed partial class DrawContext
     /// <summary>Triangles those draw calls submitted.</summary>
     public int Triangles { get; private set; }
 
+    /// <summary>The occlusion queries, when the GL has them and they are on.</summary>
+    internal OcclusionQueries? Occlusion { get; set; }
+
+    /// <summary>
+    /// The framebuffer's height over this is the error in pixels a far copy may have, unless a fixed one is set:
+    /// 3 pixels at 1080 rows. Measured: at 3 pixels against 1 the levels submit a quarter fewer triangles and
+    /// screenshots at 540×960 and 1920×1080 show no difference; a taller screen has smaller pixels, so the same
+    /// share of its height looks the same.
+    /// </summary>
+    public const float DetailRowsPerPixelError = 360f;
+
+    private float? fixedPixelError;
+
     /// <summary>See <see cref="SceneRenderer.DetailPixelError"/>.</summary>
-    public float DetailPixelError { get; internal set; } = 1f;
+    public float DetailPixelError { get; private set; } = 3f;
+
+    internal void FixDetailPixelError(float pixels)
+    {
+        fixedPixelError = pixels;
+        DetailPixelError = pixels;
+    }
 
     /// <summary>Pixels one world unit covers one unit in front of the camera.</summary>
     public float PixelsPerUnit { get; private set; }
@@ -128,6 +147,17 @@ public sealed partial class DrawContext
         DrawCalls++;
     }
 
+    /// <summary>Tests the boxes of the renderers the opaque pass skipped as hidden; call after its draws.</summary>
+    internal void DrawOcclusionProbes()
+    {
+        if (Occlusion is not null)
+        {
+            Occlusion.DrawProbes(this);
+        }
+    }
+
+    internal GpuMesh GpuOf(Mesh mesh) => meshes.Get(mesh);
+
     /// <summary>Counts a draw a pass made on its own (the sky).</summary>
     internal void CountDraw() => DrawCalls++;
 
@@ -138,6 +168,7 @@ public sealed partial class DrawContext
         Triangles = 0;
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
+        DetailPixelError = fixedPixelError ?? MathF.Max(1f, Height / DetailRowsPerPixelError);
         lit = shader;
         worlds.Clear();
         scenes.Clear();
@@ -177,6 +208,8 @@ public sealed partial class DrawContext
         }
 
         VisibilityCulling.Update(worlds, Camera, View, occlusion);
+        Occlusion?.BeginFrame(Frame, View.Position);
+        Occlusion?.TakeVerification();
     }
 
     /// <summary>Depth on, GL front faces culled (they are the engine's back faces), the lit program in use.</summary>

@@ -3,9 +3,10 @@ namespace CakeRun.Engine.Desktop.Rendering;
 /// <summary>Where the standard passes sit; new passes pick a number between them.</summary>
 public static class DrawOrder
 {
-    public const int Sky = 0;
-
     public const int Opaque = 1000;
+
+    /// <summary>After the opaque meshes, behind them in depth: it shades only the pixels they left uncovered.</summary>
+    public const int Sky = 1500;
 
     public const int Transparent = 2000;
 

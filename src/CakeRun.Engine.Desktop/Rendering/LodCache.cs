@@ -66,9 +66,13 @@ internal sealed class LodCache : IDisposable
         worker = worker.ContinueWith(_ => Make(jobs, token), token, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
-    /// <summary>Puts the copies finished so far in place and uploads them; the mesh must not have changed meanwhile.</summary>
-    public void TakeFinished(MeshCache? gpu)
+    /// <summary>
+    /// Puts the copies finished so far in place and uploads them; the mesh must not have changed meanwhile.
+    /// Returns whether any arrived.
+    /// </summary>
+    public bool TakeFinished(MeshCache? gpu)
     {
+        var any = false;
         while (finished.TryDequeue(out var done))
         {
             if (!chains.TryGetValue(done.Mesh, out var current) || current.SourceVersion != done.Chain.SourceVersion)
@@ -77,6 +81,7 @@ internal sealed class LodCache : IDisposable
             }
 
             chains[done.Mesh] = done.Chain;
+            any = true;
             if (gpu is not null)
             {
                 foreach (var level in done.Chain.Levels)
@@ -85,6 +90,8 @@ internal sealed class LodCache : IDisposable
                 }
             }
         }
+
+        return any;
     }
 
     /// <summary>Waits for the worker and puts everything it made in place (for tests and shutdown).</summary>

@@ -1,6 +1,9 @@
 namespace CakeRun.Engine.Desktop.Rendering;
 
-/// <summary>Every sub-mesh whose material is not transparent, in the order the render lists hold them.</summary>
+/// <summary>
+/// Every sub-mesh whose material is not transparent, in the order the render lists hold them, less the renderers
+/// the occlusion queries found hidden (whose boxes are tested again at the end).
+/// </summary>
 internal sealed class OpaquePass : IDrawPass
 {
     public int Order => DrawOrder.Opaque;
@@ -13,6 +16,7 @@ internal sealed class OpaquePass : IDrawPass
         }
 
         var worlds = context.Worlds;
+        var occlusion = context.Occlusion;
         context.BeginMeshes();
         for (var w = 0; w < worlds.Count; w++)
         {
@@ -21,6 +25,11 @@ internal sealed class OpaquePass : IDrawPass
             {
                 var renderer = renderers[r];
                 if (!renderer.IsVisible || renderer.Mesh is not { } mesh)
+                {
+                    continue;
+                }
+
+                if (occlusion is not null && !occlusion.BeginDraw(renderer, mesh))
                 {
                     continue;
                 }
@@ -36,9 +45,12 @@ internal sealed class OpaquePass : IDrawPass
                         context.DrawMesh(drawn, s, material, world);
                     }
                 }
+
+                occlusion?.EndDraw();
             }
         }
 
         context.EndMeshes();
+        context.DrawOcclusionProbes();
     }
 }

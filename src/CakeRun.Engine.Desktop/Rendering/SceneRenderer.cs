@@ -19,6 +19,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly LodCache lods = new();
     private readonly DrawContext context;
     private LitShader? lit;
+    private OcclusionQueries? occlusion;
+    private bool occlusionTried;
     private bool sweepPending;
 
     public SceneRenderer()
@@ -39,7 +41,31 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Triangles the last drawn frame's mesh draws submitted.</summary>
     public int Triangles => context.Triangles;
 
-    /// <summary>The sky, the opaque meshes, the transparent meshes, then trails and particles.</summary>
+    /// <summary>
+    /// Whether opaque renderers that the GL found hidden in the frames before are skipped (where the GL has
+    /// occlusion queries). On by default.
+    /// </summary>
+    public bool OcclusionCulling { get; set; } = true;
+
+    /// <summary>
+    /// Whether the last frame still belonged to the scene's start: far copies made in the background arrived
+    /// and were uploaded (a one-off cost, with its allocations).
+    /// </summary>
+    public bool SettlingFrame { get; private set; }
+
+    /// <summary>Counts, in a check that costs frame time, skipped renderers that would have shown (see <see cref="SkippedVisible"/>).</summary>
+    public bool VerifyOcclusion { get; set; }
+
+    /// <summary>With <see cref="VerifyOcclusion"/>: renderers skipped as hidden in a recent frame that had visible samples.</summary>
+    public int SkippedVisible => context.Occlusion?.SkippedVisible ?? 0;
+
+    /// <summary>Renderers the last frame skipped as hidden.</summary>
+    public int OccludedRenderers => context.Occlusion?.Skipped ?? 0;
+
+    /// <summary>Renderers drawn in a recent frame that left no visible sample (what occlusion culling missed).</summary>
+    public int HiddenDraws => context.Occlusion?.DrawnHidden ?? 0;
+
+    /// <summary>The opaque meshes, the sky behind them, the transparent meshes, then trails and particles.</summary>
     public static SceneRenderer CreateStandard()
     {
         var renderer = new SceneRenderer();
@@ -72,13 +98,25 @@ public sealed class SceneRenderer : IDisposable
     {
         ArgumentNullException.ThrowIfNull(persistent);
         lit ??= LitShader.Load();
+        if (!occlusionTried)
+        {
+            occlusionTried = true;
+            occlusion = OcclusionQueries.TryCreate();
+        }
+
+        context.Occlusion = OcclusionCulling ? occlusion : null;
+        if (occlusion is not null)
+        {
+            occlusion.Verify = VerifyOcclusion;
+        }
         if (sweepPending)
         {
             sweepPending = false;
+            occlusion?.Reset();
             ReleaseUnused(current, persistent);
         }
 
-        lods.TakeFinished(meshes);
+        SettlingFrame = lods.TakeFinished(meshes);
 
         context.Begin(current, persistent, width, height, lit);
         Raylib.ClearBackground(ColorConversion.ToRaylib(context.Camera?.Background ?? Color.Black));
@@ -126,6 +164,8 @@ public sealed class SceneRenderer : IDisposable
             (pass as IDisposable)?.Dispose();
         }
 
+        occlusion?.Dispose();
+        occlusion = null;
         lods.Dispose();
         meshes.Dispose();
         textures.Dispose();
@@ -134,8 +174,8 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Most pixels a far mesh's coarser copy may move a point by; 0 always draws the full meshes. Below about a
-    /// pixel the copies look the same as the meshes they stand for.
+    /// Most pixels a far mesh's coarser copy may move a point by; 0 always draws the full meshes. Unless set, it
+    /// follows the screen: its height over <see cref="DrawContext.DetailRowsPerPixelError"/>, at least a pixel.
     /// </summary>
     public float DetailPixelError
     {
@@ -143,7 +183,7 @@ public sealed class SceneRenderer : IDisposable
         set
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
-            context.DetailPixelError = value;
+            context.FixDetailPixelError(value);
         }
     }
 

@@ -87,7 +87,8 @@ internal static class ShaderSources
         void main()
         {
             screen = vertexPosition.xy;
-            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+            // Just in front of the far plane: the depth test keeps it behind everything drawn already.
+            gl_Position = vec4(vertexPosition.xy, 0.999999, 1.0);
         }
         """;
 
@@ -116,6 +117,28 @@ internal static class ShaderSources
             float sun = max(dot(dir, -sunDirection), 0.0);
             sky += sunColor * (pow(sun, 400.0) * 0.6 + pow(sun, 12.0) * 0.12) * step(0.0, up);
             finalColor = vec4(sky, 1.0);
+        }
+        """;
+
+    /// <summary>Occlusion probes: only their depth test matters, so the fragment does nothing.</summary>
+    public const string ProbeVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string ProbeFragment = """
+        #version 330
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = vec4(1.0);
         }
         """;
 }

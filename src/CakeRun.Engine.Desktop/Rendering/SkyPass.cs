@@ -7,6 +7,7 @@ namespace CakeRun.Engine.Desktop.Rendering;
 /// <summary>
 /// The background: a gradient from the camera's horizon colour up to its background colour, worked out per pixel
 /// from the view direction so that it stays right when the camera pitches or rolls, with a soft glow round the sun.
+/// It comes after the opaque pass and is depth-tested against it, so that only the pixels left uncovered shade it.
 /// </summary>
 internal sealed class SkyPass : IDrawPass, IDisposable
 {
@@ -34,7 +35,8 @@ internal sealed class SkyPass : IDrawPass, IDisposable
 
         EnsureLoaded();
         var view = context.View;
-        Rlgl.DisableDepthTest();
+        context.EndMeshes();
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         context.SetCulling(false);
         Rlgl.EnableShader(shader.Id);
@@ -50,7 +52,6 @@ internal sealed class SkyPass : IDrawPass, IDisposable
         GpuDraw.SubMesh(quadCache.Get(quad), 0);
         context.CountDraw();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
         context.SetCulling(true);
     }
 

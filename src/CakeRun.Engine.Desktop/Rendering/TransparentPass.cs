@@ -22,7 +22,7 @@ internal sealed class TransparentPass : IDrawPass
             return;
         }
 
-        draws.Sort(TransparentDraw.FarthestFirst);
+        TransparentDraw.SortFarthestFirst(draws);
         Rlgl.DisableDepthMask();
         context.BeginMeshes();
         for (var i = 0; i < draws.Count; i++)

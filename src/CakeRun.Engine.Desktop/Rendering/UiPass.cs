@@ -24,6 +24,9 @@ public sealed partial class UiPass : IDrawPass, IDisposable
     private readonly TextureCache textures = new();
     private readonly UiQuad[] quads = new UiQuad[Image.MaxQuads];
     private readonly BuiltInFontMetrics? builtIn;
+    private readonly List<Image> images = [];
+    private readonly List<TextLabel> labels = [];
+    private Scenes.Scene? preparedScene;
     private Camera? camera;
     private Vector2 screen;
 
@@ -61,6 +64,12 @@ public sealed partial class UiPass : IDrawPass, IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
 
+        if (!ReferenceEquals(preparedScene, runtime.Current))
+        {
+            preparedScene = runtime.Current;
+            UploadTextures();
+        }
+
         var current = runtime.Current is { IsUnloaded: false } scene ? scene.FindModule<UiSystem>() : null;
         var persistent = runtime.Persistent.FindModule<UiSystem>();
         DrawWorldLabels(current);
@@ -76,6 +85,40 @@ public sealed partial class UiPass : IDrawPass, IDisposable
     {
         textures.Dispose();
         font?.Dispose();
+    }
+
+    /// <summary>
+    /// Uploads the textures of every image of the scenes and lays out every label, hidden ones included, in the
+    /// frame a scene starts: a screen shown later in play then draws without allocating on its first frame.
+    /// </summary>
+    private void UploadTextures()
+    {
+        images.Clear();
+        labels.Clear();
+        if (runtime.Current is { IsUnloaded: false } scene)
+        {
+            scene.FindAll(images, includeInactive: true);
+            scene.FindAll(labels, includeInactive: true);
+        }
+
+        runtime.Persistent.FindAll(images, includeInactive: true);
+        runtime.Persistent.FindAll(labels, includeInactive: true);
+        foreach (var label in labels)
+        {
+            _ = label.Glyphs;
+        }
+
+        labels.Clear();
+        textures.Get(BuiltInSprites.RoundedRect.Texture);
+        foreach (var image in images)
+        {
+            if (image.DrawTexture is { } texture)
+            {
+                textures.Get(texture);
+            }
+        }
+
+        images.Clear();
     }
 
     /// <summary>Both scenes' canvases in one rising order; on a tie the current scene's draw first.</summary>

@@ -1,180 +1,247 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using CakeRun.Engine.Diagnostics;
 
 namespace CakeRun.Engine.Hosting;
 
 /// <summary>
-/// Frame times and managed bytes allocated per frame, kept in preallocated arrays so that measuring costs nothing.
-/// The first frames (scene start-up) are skipped when the steady figures are reported.
+/// Frame times, their phases and managed bytes allocated per frame, over the whole run: the times go into
+/// histograms of 1 % buckets, so that a run of any length costs the same fixed memory and measuring allocates
+/// nothing. The first frames (scene start-up) are counted but left out of the steady figures.
 /// </summary>
+/// <remarks>
+/// A frame runs from <see cref="BeginFrame"/> to <see cref="EndFrame"/>. Hosts that draw mark the end of the update
+/// (<see cref="MarkUpdated"/>) and of the draw submission (<see cref="MarkSubmitted"/>); what follows until the
+/// end is the present (the swap, which waits for the rasteriser when the GL runs on the CPU).
+/// </remarks>
 public sealed class FrameStats
 {
-    private readonly double[] milliseconds;
-    private readonly long[] allocated;
-    private readonly int[] drawCalls;
-    private readonly int[] triangles;
-    private int drawCallFrames;
+    private readonly LogHistogram frame = NewTimeHistogram();
+    private readonly LogHistogram update = NewTimeHistogram();
+    private readonly LogHistogram submit = NewTimeHistogram();
+    private readonly LogHistogram present = NewTimeHistogram();
+    private readonly LogHistogram gpu = NewTimeHistogram();
+    private readonly LogHistogram drawCalls = NewCountHistogram();
+    private readonly LogHistogram triangles = NewCountHistogram();
+    private readonly LogHistogram fragments = new(1e-3, 1e4);
+    private readonly LogHistogram occluded = NewCountHistogram();
+    private readonly LogHistogram hiddenDraws = NewCountHistogram();
+    private readonly LogHistogram skippedVisible = NewCountHistogram();
     private long frameStartTicks;
+    private long updatedTicks;
+    private long submittedTicks;
     private long frameStartBytes;
+    private long updatedBytes;
+    private long allocatedTotal;
+    private bool phased;
+    private bool lastSteady;
+    private long warmupEnd;
+    private long steadyFrames;
 
-    public FrameStats(int capacity = 100_000, int warmupFrames = 120)
+    public FrameStats(int warmupFrames = 120)
     {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(capacity);
-        milliseconds = new double[capacity];
-        allocated = new long[capacity];
-        drawCalls = new int[capacity];
-        triangles = new int[capacity];
+        ArgumentOutOfRangeException.ThrowIfNegative(warmupFrames);
         WarmupFrames = warmupFrames;
+        warmupEnd = warmupFrames;
     }
 
     public int WarmupFrames { get; }
 
-    public int Count { get; private set; }
+    /// <summary>Every frame ended, warm-up included.</summary>
+    public long Count { get; private set; }
+
+    /// <summary>Frames counted in the steady figures.</summary>
+    public long SteadyFrames => steadyFrames;
+
+    /// <summary>Frames left out as start-up: the first ones, and those after each <see cref="RestartWarmup"/>.</summary>
+    public long WarmupFramesSeen => Count - steadyFrames;
+
+    /// <summary>Steady frames that allocated anything.</summary>
+    public long AllocatingFrames { get; private set; }
+
+    public long MaxAllocatedBytes { get; private set; }
+
+    /// <summary>Steady frames whose drawing (from the end of the update to the end of the frame) allocated anything.</summary>
+    public long DrawingAllocatingFrames { get; private set; }
+
+    public long MaxDrawingAllocatedBytes { get; private set; }
+
+    /// <summary>Mean managed bytes allocated per steady frame.</summary>
+    public double MeanAllocatedBytes => SteadyFrames == 0 ? 0 : (double)allocatedTotal / SteadyFrames;
+
+    /// <summary>Whole frames, steady ones, in milliseconds.</summary>
+    public LogHistogram FrameTimes => frame;
+
+    private bool Steady => Count >= warmupEnd;
+
+    /// <summary>
+    /// The frame under way and the <see cref="WarmupFrames"/> after it belong to a start-up again (a scene started,
+    /// or its meshes' far copies arrived and were uploaded): they are counted but left out of the steady figures.
+    /// Call between <see cref="BeginFrame"/> and <see cref="EndFrame"/>.
+    /// </summary>
+    public void RestartWarmup() => warmupEnd = Count + 1 + WarmupFrames;
 
     public void BeginFrame()
     {
         frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
         frameStartTicks = Stopwatch.GetTimestamp();
+        updatedTicks = 0;
+        submittedTicks = 0;
     }
+
+    /// <summary>The game's update of this frame is done; drawing starts.</summary>
+    public void MarkUpdated()
+    {
+        updatedBytes = GC.GetAllocatedBytesForCurrentThread();
+        updatedTicks = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>The draw calls of this frame are submitted; the present starts.</summary>
+    public void MarkSubmitted() => submittedTicks = Stopwatch.GetTimestamp();
 
     public void EndFrame()
     {
-        var ticks = Stopwatch.GetTimestamp() - frameStartTicks;
+        var end = Stopwatch.GetTimestamp();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - frameStartBytes;
-        if (Count < milliseconds.Length)
+        lastSteady = Steady;
+        if (lastSteady)
         {
-            milliseconds[Count] = ticks * 1000.0 / Stopwatch.Frequency;
-            allocated[Count] = bytes;
-            Count++;
-        }
-    }
-
-    /// <summary>What the frame just ended drew, for hosts that draw; call after <see cref="EndFrame"/>.</summary>
-    public void RecordDrawn(int drawCallCount, int triangleCount)
-    {
-        ArgumentOutOfRangeException.ThrowIfNegative(drawCallCount);
-        ArgumentOutOfRangeException.ThrowIfNegative(triangleCount);
-        if (Count > 0 && Count <= drawCalls.Length)
-        {
-            drawCalls[Count - 1] = drawCallCount;
-            triangles[Count - 1] = triangleCount;
-            drawCallFrames = Count;
-        }
-    }
-
-    public double Percentile(double p) => PercentileOf(Steady(milliseconds), p);
-
-    /// <summary>Draw calls per steady frame at a percentile; 0 when the host recorded none.</summary>
-    public double DrawCallPercentile(double p) => CountPercentile(drawCalls, p);
-
-    /// <summary>Triangles submitted per steady frame at a percentile; 0 when the host recorded none.</summary>
-    public double TrianglePercentile(double p) => CountPercentile(triangles, p);
-
-    /// <summary>Mean managed bytes allocated per steady frame.</summary>
-    public double MeanAllocatedBytes
-    {
-        get
-        {
-            var start = Math.Min(WarmupFrames, Count);
-            if (Count - start == 0)
+            steadyFrames++;
+            frame.Record(Milliseconds(end - frameStartTicks));
+            if (updatedTicks != 0 && submittedTicks != 0)
             {
-                return 0;
-            }
-
-            long total = 0;
-            for (var i = start; i < Count; i++)
-            {
-                total += allocated[i];
-            }
-
-            return (double)total / (Count - start);
-        }
-    }
-
-    public long MaxAllocatedBytes
-    {
-        get
-        {
-            long max = 0;
-            for (var i = Math.Min(WarmupFrames, Count); i < Count; i++)
-            {
-                max = Math.Max(max, allocated[i]);
-            }
-
-            return max;
-        }
-    }
-
-    /// <summary>Steady frames that allocated anything.</summary>
-    public int AllocatingFrames
-    {
-        get
-        {
-            var n = 0;
-            for (var i = Math.Min(WarmupFrames, Count); i < Count; i++)
-            {
-                if (allocated[i] > 0)
+                phased = true;
+                update.Record(Milliseconds(updatedTicks - frameStartTicks));
+                submit.Record(Milliseconds(submittedTicks - updatedTicks));
+                present.Record(Milliseconds(end - submittedTicks));
+                var drawingBytes = bytes + frameStartBytes - updatedBytes;
+                MaxDrawingAllocatedBytes = Math.Max(MaxDrawingAllocatedBytes, drawingBytes);
+                if (drawingBytes > 0)
                 {
-                    n++;
+                    DrawingAllocatingFrames++;
                 }
             }
 
-            return n;
+            allocatedTotal += bytes;
+            MaxAllocatedBytes = Math.Max(MaxAllocatedBytes, bytes);
+            if (bytes > 0)
+            {
+                AllocatingFrames++;
+            }
+        }
+
+        Count++;
+    }
+
+    /// <summary>
+    /// What the frame just ended drew, for hosts that draw; call after <see cref="EndFrame"/>. With occlusion
+    /// culling, also the renderers it skipped as hidden and those drawn that turned out to leave no visible sample.
+    /// A <paramref name="skippedVisibleCount"/> of 0 or more (where the host checks its culling) counts renderers it
+    /// skipped that would have shown.
+    /// </summary>
+    public void RecordDrawn(int drawCallCount, int triangleCount, int occludedCount = 0, int hiddenDrawCount = 0, int skippedVisibleCount = -1)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(drawCallCount);
+        ArgumentOutOfRangeException.ThrowIfNegative(triangleCount);
+        if (lastSteady)
+        {
+            drawCalls.Record(drawCallCount);
+            triangles.Record(triangleCount);
+            occluded.Record(Math.Max(0, occludedCount));
+            hiddenDraws.Record(Math.Max(0, hiddenDrawCount));
+            if (skippedVisibleCount >= 0)
+            {
+                skippedVisible.Record(skippedVisibleCount);
+            }
         }
     }
 
+    /// <summary>
+    /// What the GL measured of an earlier frame, when it can: the time its commands took on the GPU (or the
+    /// rasteriser's threads), and fragments shaded per pixel of the framebuffer. NaN for a figure it cannot give.
+    /// </summary>
+    public void RecordGpu(double gpuMilliseconds, double fragmentsPerPixel)
+    {
+        if (!lastSteady)
+        {
+            return;
+        }
+
+        if (double.IsFinite(gpuMilliseconds))
+        {
+            gpu.Record(gpuMilliseconds);
+        }
+
+        if (double.IsFinite(fragmentsPerPixel))
+        {
+            fragments.Record(fragmentsPerPixel);
+        }
+    }
+
+    /// <summary>Whole-frame time of the steady frames at a percentile, in milliseconds.</summary>
+    public double Percentile(double p) => frame.Percentile(p);
+
+    public double DrawCallPercentile(double p) => drawCalls.Percentile(p);
+
+    public double TrianglePercentile(double p) => triangles.Percentile(p);
+
     public string Report()
     {
-        var steadyFrames = Math.Max(0, Count - WarmupFrames);
         var text = new StringBuilder();
-        text.AppendLine(CultureInfo.InvariantCulture, $"frames: {Count} ({steadyFrames} steady after {Math.Min(WarmupFrames, Count)} warm-up)");
-        text.AppendLine(CultureInfo.InvariantCulture, $"frame time ms: p50 {Percentile(50):0.000}  p90 {Percentile(90):0.000}  p99 {Percentile(99):0.000}  max {Percentile(100):0.000}");
+        text.AppendLine(CultureInfo.InvariantCulture, $"frames: {Count} ({SteadyFrames} steady, {WarmupFramesSeen} warm-up; percentiles from 1 % buckets over all steady frames)");
+        AppendTimes(text, "frame time ms", frame);
+        if (phased)
+        {
+            AppendTimes(text, "  update ms", update);
+            AppendTimes(text, "  draw submission ms", submit);
+            AppendTimes(text, "  present ms", present);
+        }
+
+        if (gpu.Count > 0)
+        {
+            AppendTimes(text, "gpu time ms", gpu);
+        }
+
         text.Append(CultureInfo.InvariantCulture, $"managed bytes per steady frame: mean {MeanAllocatedBytes:0.0}  max {MaxAllocatedBytes}  frames allocating {AllocatingFrames}");
-        if (drawCallFrames > 0)
+        if (phased)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"  (drawing and present: max {MaxDrawingAllocatedBytes}  frames allocating {DrawingAllocatingFrames})");
+        }
+        if (drawCalls.Count > 0)
         {
             text.AppendLine();
-            text.AppendLine(CultureInfo.InvariantCulture, $"draw calls per steady frame: p50 {DrawCallPercentile(50):0}  p90 {DrawCallPercentile(90):0}  max {DrawCallPercentile(100):0}");
-            text.Append(CultureInfo.InvariantCulture, $"triangles per steady frame: p50 {TrianglePercentile(50):0}  p90 {TrianglePercentile(90):0}  max {TrianglePercentile(100):0}");
+            text.AppendLine(CultureInfo.InvariantCulture, $"draw calls per steady frame: p50 {drawCalls.Percentile(50):0}  p90 {drawCalls.Percentile(90):0}  max {drawCalls.Max:0}");
+            text.Append(CultureInfo.InvariantCulture, $"triangles per steady frame: p50 {triangles.Percentile(50):0}  p90 {triangles.Percentile(90):0}  max {triangles.Max:0}");
+            if (occluded.Max > 0 || hiddenDraws.Max > 0)
+            {
+                text.AppendLine();
+                text.Append(CultureInfo.InvariantCulture, $"renderers skipped as hidden: p50 {occluded.Percentile(50):0}  max {occluded.Max:0};  drawn leaving no visible sample: p50 {hiddenDraws.Percentile(50):0}  p90 {hiddenDraws.Percentile(90):0}  max {hiddenDraws.Max:0}");
+            }
+
+            if (skippedVisible.Count > 0)
+            {
+                text.AppendLine();
+                text.Append(CultureInfo.InvariantCulture, $"skipped renderers found visible (check): {skippedVisible.Mean * skippedVisible.Count:0} in {skippedVisible.Count} frames, most in a frame {skippedVisible.Max:0}");
+            }
+        }
+
+        if (fragments.Count > 0)
+        {
+            text.AppendLine();
+            text.Append(CultureInfo.InvariantCulture, $"fragments shaded per pixel: p50 {fragments.Percentile(50):0.00}  p90 {fragments.Percentile(90):0.00}  max {fragments.Max:0.00}");
         }
 
         return text.ToString();
     }
 
-    private double CountPercentile(int[] counts, double p)
-    {
-        if (drawCallFrames == 0)
-        {
-            return 0;
-        }
+    private static void AppendTimes(StringBuilder text, string label, LogHistogram times) =>
+        text.AppendLine(CultureInfo.InvariantCulture, $"{label}: p50 {times.Percentile(50):0.000}  p90 {times.Percentile(90):0.000}  p99 {times.Percentile(99):0.000}  max {times.Max:0.000}");
 
-        var steady = Steady(counts);
-        var values = new double[steady.Length];
-        for (var i = 0; i < steady.Length; i++)
-        {
-            values[i] = steady[i];
-        }
+    private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
-        return PercentileOf(values, p);
-    }
+    // From a microsecond to ten minutes, and up to a billion draws or triangles.
+    private static LogHistogram NewTimeHistogram() => new(1e-3, 6e5);
 
-    private static double PercentileOf(double[] steady, double p)
-    {
-        if (steady.Length == 0)
-        {
-            return 0;
-        }
-
-        Array.Sort(steady);
-        var index = (int)Math.Clamp(Math.Ceiling(p / 100.0 * steady.Length) - 1, 0, steady.Length - 1);
-        return steady[index];
-    }
-
-    private T[] Steady<T>(T[] values)
-    {
-        var start = Math.Min(WarmupFrames, Count);
-        var copy = new T[Count - start];
-        Array.Copy(values, start, copy, 0, copy.Length);
-        return copy;
-    }
+    private static LogHistogram NewCountHistogram() => new(1, 1e9);
 }

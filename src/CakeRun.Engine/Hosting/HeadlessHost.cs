@@ -19,6 +19,9 @@ public sealed class HeadlessHost
         ScreenSize = screenSize ?? new Vector2(540, 960);
         WallClock = new ManualWallClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
         Runtime = new GameRuntime(scenes, WallClock);
+
+        // A scene's start is start-up again, not a steady frame, as in the window.
+        Runtime.SceneStarted += _ => Stats?.RestartWarmup();
     }
 
     public GameRuntime Runtime { get; }

@@ -16,28 +16,42 @@ public readonly struct ObserverPass<T>
     public Enumerator GetEnumerator() => new(owner);
 
     /// <summary>
-    /// Walks the snapshot taken at the first step. It must be disposed when left before its end, which
+    /// Walks the snapshot taken when the pass starts. It must be disposed when left before its end, which
     /// <c>foreach</c> does; that frees the list's snapshot buffer for the next pass.
     /// </summary>
     public struct Enumerator : IDisposable
     {
+        // Set only while the pass holds one of the list's shared snapshot buffers.
         private ObserverList<T>? owner;
-        private ObserverList<T>.Item[]? shared;
+        private readonly ObserverList<T>.Item[]? shared;
 
         // A lone observer is kept right here: copying one reference beats the bulk copy's fixed cost,
         // and most events have a single observer.
-        private T? single;
-        private int count;
+        private readonly T? single;
+        private readonly int count;
         private int index;
-        private int depth;
+        private readonly int depth;
 
         internal Enumerator(ObserverList<T>? owner)
         {
-            this.owner = owner;
             index = -1;
 
-            // Negative until the first step takes the snapshot.
-            count = -1;
+            // The snapshot is taken here, when foreach starts, rather than in the first step: a lone observer
+            // then costs one read, and the steps only count.
+            if (owner is null || owner.ObserverCount == 0)
+            {
+                return;
+            }
+
+            if (owner.ObserverCount == 1)
+            {
+                single = owner.Items[0].observer;
+                count = 1;
+                return;
+            }
+
+            this.owner = owner;
+            shared = owner.BeginSharedPass(out depth, out count);
         }
 
         public readonly T Current
@@ -56,11 +70,6 @@ public readonly struct ObserverPass<T>
                 return true;
             }
 
-            if (count < 0)
-            {
-                return Begin();
-            }
-
             End();
             return false;
         }
@@ -68,36 +77,6 @@ public readonly struct ObserverPass<T>
         /// <summary>Ends the pass early; <c>foreach</c> calls it on every exit, exceptions included.</summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public void Dispose() => End();
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        private bool Begin()
-        {
-            if (owner is null)
-            {
-                return false;
-            }
-
-            var live = owner.ObserverCount;
-            if (live == 1)
-            {
-                single = owner.Items[0].observer;
-                count = 1;
-                owner = null;
-            }
-            else if (live > 1)
-            {
-                shared = owner.BeginSharedPass(out depth, out count);
-            }
-            else
-            {
-                owner = null;
-                count = 0;
-                return false;
-            }
-
-            index = 0;
-            return true;
-        }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private void End()

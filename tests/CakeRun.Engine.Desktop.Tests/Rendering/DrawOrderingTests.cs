@@ -6,12 +6,12 @@ namespace CakeRun.Engine.Desktop.Tests.Rendering;
 public class DrawOrderingTests
 {
     [Fact]
-    public void StandardPasses_AreSkyThenOpaqueThenTransparentThenTrailsThenParticles()
+    public void StandardPasses_AreOpaqueThenSkyThenTransparentThenTrailsThenParticles()
     {
         using var renderer = SceneRenderer.CreateStandard();
 
         Assert.Equal(
-            [DrawOrder.Sky, DrawOrder.Opaque, DrawOrder.Transparent, DrawOrder.Effects, DrawOrder.Effects + 10],
+            [DrawOrder.Opaque, DrawOrder.Sky, DrawOrder.Transparent, DrawOrder.Effects, DrawOrder.Effects + 10],
             renderer.Passes.Select(p => p.Order));
     }
 
@@ -40,9 +40,28 @@ public class DrawOrderingTests
         var farB = new TransparentDraw(new MeshRenderer(), 1, material, 9f, 3);
         List<TransparentDraw> draws = [near, farA, middle, farB];
 
-        draws.Sort(TransparentDraw.FarthestFirst);
+        TransparentDraw.SortFarthestFirst(draws);
 
         Assert.Equal([farA, farB, middle, near], draws);
+    }
+
+    [Fact]
+    public void TransparentSort_AllocatesNothing()
+    {
+        var material = new Material("glass", Color.White) { IsTransparent = true };
+        var renderer = new MeshRenderer();
+        var draws = new List<TransparentDraw>();
+        for (var i = 0; i < 50; i++)
+        {
+            draws.Add(new TransparentDraw(renderer, 0, material, (i * 37) % 11, i));
+        }
+
+        TransparentDraw.SortFarthestFirst(draws);
+        draws.Reverse();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        TransparentDraw.SortFarthestFirst(draws);
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }
 
     private sealed class NamedPass(int order) : IDrawPass

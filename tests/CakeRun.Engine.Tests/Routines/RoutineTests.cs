@@ -100,8 +100,8 @@ public sealed class RoutineTests
                 break;
         }
 
-        var sink = new Diagnostics.ListLogSink();
-        using (Diagnostics.Log.Capture(sink))
+        var sink = new CakeRun.Engine.Diagnostics.ListLogSink();
+        using (CakeRun.Engine.Diagnostics.Log.Capture(sink))
         {
             host.Step(2);
         }
