@@ -1,0 +1,31 @@
+using System.Numerics;
+using CakeRun.Engine.Physics;
+
+namespace CakeRun.Game.Pools;
+
+/// <summary>A body thrown at 20 units per second; it stays where physics leaves it.</summary>
+public sealed class Dead : AbstractDead
+{
+    public const float Speed = 20f;
+
+    private RigidBody _rigidbody = null!;
+
+    public RigidBody Body => _rigidbody;
+
+    /// <summary>The throw's velocity; a zero direction throws straight up, since it has no direction of its own.</summary>
+    public static Vector3 Throw(Vector3 dir)
+    {
+        var length = dir.Length();
+        return length > 1e-6f && float.IsFinite(length) ? dir / length * Speed : Vector3.UnitY * Speed;
+    }
+
+    public override void Fly(Vector3 posMir, Vector3 dir)
+    {
+        _rigidbody.Teleport(posMir, Transform.Rotation);
+        _rigidbody.Velocity = Throw(dir);
+    }
+
+    protected override void OnCreated() =>
+        _rigidbody = GetComponent<RigidBody>()
+            ?? throw new InvalidOperationException($"The body template '{Object.Path}' needs a rigid body on its root.");
+}
