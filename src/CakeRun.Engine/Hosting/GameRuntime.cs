@@ -105,10 +105,17 @@ public sealed partial class GameRuntime
 
     /// <summary>
     /// Works out what the main camera sees (the current scene's, else the persistent one's) on a screen of
-    /// <paramref name="screenSize"/>, for hosts that draw nothing; the notices follow in the next frame.
+    /// <paramref name="screenSize"/>, for hosts that draw nothing; the notices follow in the next frame. Without a
+    /// camera nothing is looked at, and visibility stays as whoever set it last left it.
     /// </summary>
     public void UpdateVisibility(Vector2 screenSize)
     {
+        var camera = Current?.Render.MainCamera ?? Persistent.Render.MainCamera;
+        if (camera is null)
+        {
+            return;
+        }
+
         visibilityWorlds.Clear();
         if (Current is { } current)
         {
@@ -116,7 +123,6 @@ public sealed partial class GameRuntime
         }
 
         visibilityWorlds.Add(Persistent.Render);
-        var camera = Current?.Render.MainCamera ?? Persistent.Render.MainCamera;
         var aspect = screenSize.X > 0f && screenSize.Y > 0f ? screenSize.X / screenSize.Y : 1f;
         CameraVisibility.Update(visibilityWorlds, camera, aspect);
     }

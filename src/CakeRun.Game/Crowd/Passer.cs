@@ -210,11 +210,12 @@ public sealed class Passer : AbstractPasser, IOnUpdate
         return length <= maxStep || length < 1e-9f ? to : from + (d / length * maxStep);
     }
 
+    /// <summary>A random point on the zone's floor (the bottom of its box), where the ground is.</summary>
     private static Vector3 RandomPointIn(ZonaPasser zone)
     {
         var x = Rand.Float(zone.posMin.X, zone.posMax.X);
         var z = Rand.Float(zone.posMin.Z, zone.posMax.Z);
-        return new Vector3(x, 0f, z);
+        return new Vector3(x, zone.posMin.Y, z);
     }
 
     private void LookAtFinish()

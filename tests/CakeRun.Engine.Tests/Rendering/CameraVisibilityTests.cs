@@ -38,14 +38,17 @@ public class CameraVisibilityTests
     }
 
     [Fact]
-    public void WithoutACamera_NothingIsSeen()
+    public void WithoutACamera_VisibilityStaysAsSetByHand()
     {
         MeshRenderer renderer = null!;
         var host = HeadlessHost.ForScene(s => renderer = s.Create("Thing").Add(new MeshRenderer { Mesh = Triangle() }));
+        host.Step(2);
+        Assert.False(renderer.IsVisible);
 
+        host.Runtime.Current!.Render.UpdateVisibility(ViewFrustum.FromViewProjection(Matrix4x4.Identity), Vector3.Zero, float.PositiveInfinity);
         host.Step(2);
 
-        Assert.False(renderer.IsVisible);
+        Assert.True(renderer.IsVisible);
     }
 
     private static Mesh Triangle() => new()

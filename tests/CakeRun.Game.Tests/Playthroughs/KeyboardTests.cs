@@ -29,6 +29,12 @@ public class KeyboardTests
         level.RunFor(0.3f);
         Assert.True(level.PlayerTurn.nowZZ != 0f, "the right arrow did not roll the runner");
 
+        // Back to the bottom of the pipe, where the cakes are put: in a wide pipe a roll moves the runner far off it.
+        keys.HoldArrow(-1);
+        level.RunFor(0.3f);
+        keys.HoldArrow(0);
+        level.RunFor(0.3f);
+
         // Eat enough cakes to grow too heavy: the loss comes 2 s after the last.
         for (var i = 0; i < 5; i++)
         {
