@@ -19,7 +19,7 @@ public static class CrowdBuilder
     /// <summary>How far ahead of the runner the zones wake, and how wide and tall the volume is.</summary>
     public static readonly Vector3 ViewSize = new(60f, 40f, 90f);
 
-    public const float RunSpacing = 28f;
+    public const float RunSpacing = 40f;
     public const float WalkSpacing = 36f;
 
     /// <summary>Builds the crowd under <paramref name="play"/> and returns its manager.</summary>
