@@ -63,7 +63,7 @@ public abstract partial class LevelBuilder
         LevelScreens.AddPauseMenu(Scene);
         BuildBeginScreen(begin);
         BuildResults();
-        BuildWorld(runner.CameraRig);
+        BuildWorld(runner, play);
     }
 
     /// <summary>What lies on the track, what it does to the runner, and how the attempt is won: the kind's own part.</summary>

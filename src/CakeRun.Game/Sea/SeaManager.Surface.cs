@@ -7,18 +7,18 @@ public sealed partial class SeaManager
     /// <summary>
     /// The height of the drawn triangle under the point, by barycentric weights of its corners, so every point of
     /// the sea answers (whole-number points and cell edges included) and the answer is the surface that is drawn.
-    /// Off the sea the height is 0.
+    /// Heights are measured from the wave mesh's object; off the sea the surface rests at its height.
     /// </summary>
     public Vector3 Get_PosWave(Vector3 pos)
     {
         EnsureLaidOut();
         if (!FindTriangle(pos.X, pos.Z, out var a, out var b, out var c, out var wa, out var wb, out var wc))
         {
-            return new Vector3(pos.X, 0f, pos.Z);
+            return new Vector3(pos.X, seaLevel, pos.Z);
         }
 
         var height = (wa * newVertices[a].Y) + (wb * newVertices[b].Y) + (wc * newVertices[c].Y);
-        return new Vector3(pos.X, height, pos.Z);
+        return new Vector3(pos.X, seaLevel + height, pos.Z);
     }
 
     /// <summary>The normal of the drawn triangle under the point; up off the sea.</summary>

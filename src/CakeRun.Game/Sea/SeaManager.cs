@@ -43,6 +43,7 @@ public sealed partial class SeaManager : AbstractService<ISeaManager>, ISeaManag
     private int slotCount;
     private int triangleCount;
     private bool laidOut;
+    private float seaLevel;
 
     public SeaManager()
     {
@@ -91,19 +92,25 @@ public sealed partial class SeaManager : AbstractService<ISeaManager>, ISeaManag
 
     public bool[] isVerticesSAME { get; } = new bool[SlotCount];
 
+    /// <summary>The height of the wave mesh's object: the surface's rest height in the world.</summary>
+    public float SeaLevel => seaLevel;
+
     /// <summary>Slots in use: 129 once laid out.</summary>
     public int VertexCount => slotCount;
 
     protected override void OnCreated()
     {
         base.OnCreated();
-        if (GOB_seaBG is { } background)
-        {
-            background.Transform.Position = new Vector3(0f, -0.2f, 0f);
-        }
-
         _meshRenderer = GOB_seaMain?.GetComponentInChildren<MeshRenderer>(includeInactive: true)
             ?? throw new InvalidOperationException($"The sea '{Object.Path}' needs GOB_seaMain with a mesh renderer.");
+
+        // The wave mesh's object may stand higher or lower (not elsewhere on x and z): heights are measured from it.
+        seaLevel = _meshRenderer.Transform.Position.Y;
+        if (GOB_seaBG is { } background)
+        {
+            background.Transform.Position = new Vector3(0f, seaLevel - 0.2f, 0f);
+        }
+
         _mesh = _meshRenderer.Mesh ??= new Mesh("Sea");
         _mesh.IsDynamic = true;
 
