@@ -71,7 +71,8 @@ public static class CrowdBuilder
         return root;
     }
 
-    private static SceneObject DeadTemplate(PasserArt art)
+    /// <summary>A thrown body: a still passer on a rigid body.</summary>
+    public static SceneObject DeadTemplate(PasserArt art)
     {
         var root = new SceneObject("Dead");
         root.SetActive(false);
