@@ -34,7 +34,8 @@ public static class CrowdBuilder
         crowd.Add(new PasserFactory { poolSize = 100, template = () => PasserTemplate(art) });
         var manager = crowd.Add(new PasserManager());
         var dead = scene.Create("Thrown", play);
-        dead.Add(new DeadFactory { poolSize = 40, template = () => DeadTemplate(art) });
+        var made = 0;
+        dead.Add(new DeadFactory { poolSize = 40, template = () => DeadTemplate(art, made++) });
         dead.Add(new DeadManager());
 
         var zones = scene.Create("Zones", play);
@@ -72,10 +73,13 @@ public static class CrowdBuilder
     }
 
     /// <summary>A thrown body: a still passer on a rigid body.</summary>
-    public static SceneObject DeadTemplate(PasserArt art)
+    public static SceneObject DeadTemplate(PasserArt art, int index)
     {
         var root = new SceneObject("Dead");
         root.SetActive(false);
+
+        // Spread out far below while pooled, so that the parked bodies do not all overlap one another.
+        root.Transform.LocalPosition = new Vector3((index % 8) * 12f, Passer.ParkingDepth - 30f, (index / 8) * 12f);
         root.Add(new RigidBody { Mass = 1f });
         root.Add(new BoxCollider { Size = new Vector3(0.8f, 1.8f, 0.6f), Center = new Vector3(0f, 0.9f, 0f) });
         root.Add(new Dead());

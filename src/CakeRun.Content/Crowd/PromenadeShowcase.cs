@@ -119,7 +119,8 @@ public sealed class PromenadeShowcase : SceneDefinition
         crowd.Add(new PasserFactory { poolSize = 100, template = () => CrowdBuilder.PasserTemplate(art) });
         crowd.Add(new PasserManager());
         var thrown = scene.Create("Thrown", play.Transform);
-        thrown.Add(new DeadFactory { poolSize = 60, template = () => CrowdBuilder.DeadTemplate(art) });
+        var made = 0;
+        thrown.Add(new DeadFactory { poolSize = 60, template = () => CrowdBuilder.DeadTemplate(art, made++) });
         thrown.Add(new DeadManager());
 
         var view = scene.Create("Zona view", play.Transform);

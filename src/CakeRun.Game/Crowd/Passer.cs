@@ -28,6 +28,9 @@ public sealed class Passer : AbstractPasser, IOnUpdate
     public const float ArrivedRunSquared = 0.2f;
     public const float ArrivedWalkSquared = 0.1f;
 
+    /// <summary>How far below their pool's object the pooled copies wait.</summary>
+    public const float ParkingDepth = -400f;
+
     public static readonly int anim_Stand = Animator.ParameterId("Stand");
     public static readonly int anim_Walk = Animator.ParameterId("Walk");
     public static readonly int anim_WalkShit = Animator.ParameterId("WalkShit");
@@ -100,6 +103,10 @@ public sealed class Passer : AbstractPasser, IOnUpdate
         {
             throw new InvalidOperationException($"The passer '{Object.Path}' has no models to choose from.");
         }
+
+        // Copies wait in the pool spread out far below, so that their parked colliders do not all overlap one another.
+        var index = Transform.Parent?.ChildCount ?? 0;
+        Transform.LocalPosition = new Vector3((index % 16) * 12f, ParkingDepth, (index / 16) * 12f);
 
         var model = ModelS[Rand.Int(ModelS.Length)]();
         model.Transform.SetParent(Transform, false);
@@ -267,6 +274,7 @@ public sealed class Passer : AbstractPasser, IOnUpdate
         else
         {
             isBonusShit = false;
+            EmptyHand(model.Transform.Find(PathLeftHand) ?? model.Transform);
         }
 
         var right = bonus switch
@@ -284,8 +292,15 @@ public sealed class Passer : AbstractPasser, IOnUpdate
         else
         {
             bonus = Bonus.not;
+            EmptyHand(model.Transform.Find(PathRightHand) ?? model.Transform);
         }
     }
+
+    /// <summary>
+    /// An empty object where no item was drawn, so that every pooled copy has the same number of objects whatever
+    /// it carries: a level loaded again then starts with exactly the objects it had the first time.
+    /// </summary>
+    private static void EmptyHand(Transform hand) => new SceneObject("Empty hand").Transform.SetParent(hand, false);
 
     private void Bonus_Hide() => ShowItems(false);
 

@@ -36,9 +36,14 @@ public sealed class Passer_look : Component, IVisibilityHook
 
     public TweenHandle mySequence { get; private set; }
 
-    protected override void OnCreated() =>
+    protected override void OnCreated()
+    {
         passer = Object.GetComponentInParent<Passer>()
             ?? throw new InvalidOperationException($"'{Object.Path}' watches no passer: a Passer must sit on it or above it.");
+
+        // A new wait can start before the stopped one is back in the pool.
+        tweens.Reserve(2, t => t.CallAfter(SEC_FOR_DEL, outOfSightWaitOver));
+    }
 
     protected override void OnEnabled()
     {
