@@ -64,13 +64,13 @@ public class PhysicsBenchmarks
         world.AllowSleeping = falling;
         var ground = scene.Create("ground");
         ground.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
+        ground.Add<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
         for (var i = 0; i < Boxes; i++)
         {
             var obj = scene.Create("box");
             obj.Transform.LocalPosition = Place(i, falling);
-            boxes.Add(obj.AddComponent<RigidBody>());
-            obj.AddComponent<BoxCollider>();
+            boxes.Add(obj.Add<RigidBody>());
+            obj.Add<BoxCollider>();
         }
 
         // Let contacts, islands and pools form before measuring.

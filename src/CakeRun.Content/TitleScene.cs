@@ -20,7 +20,7 @@ public sealed class TitleScene : SceneDefinition
     public override void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        new BeginScene().Build(scene);
+        new CandyStillLife().Build(scene);
         var services = scene.Create("Services");
         services.Add(new DataMainManager());
         services.Add(new SceneBegin_C());

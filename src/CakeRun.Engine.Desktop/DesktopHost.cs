@@ -2,6 +2,7 @@ using System.Numerics;
 using CakeRun.Engine.Desktop.Input;
 using CakeRun.Engine.Desktop.Platform;
 using CakeRun.Engine.Desktop.Rendering;
+using CakeRun.Engine.Diagnostics;
 using CakeRun.Engine.Hosting;
 using CakeRun.Engine.Input;
 using CakeRun.Engine.Storage;
@@ -49,6 +50,15 @@ public sealed class DesktopHost : IDisposable
 
     public long FramesRun { get; private set; }
 
+    /// <summary>Called when the mute key (M) is pressed.</summary>
+    public Action? MuteKey { get; set; }
+
+    /// <summary>Called once the window is open, for devices that must start after it (the audio device).</summary>
+    public Action? WindowOpened { get; set; }
+
+    /// <summary>Called at the start of every frame, before the game's own frame (device upkeep such as gamepad rumble).</summary>
+    public Action? EachFrame { get; set; }
+
     /// <summary>
     /// Opens the window and runs until it is closed or the frame limit is reached.
     /// Throws <see cref="DesktopHostException"/> when there is no display; when the window layer fails to start after
@@ -74,6 +84,7 @@ public sealed class DesktopHost : IDisposable
 
         try
         {
+            WindowOpened?.Invoke();
             Loop();
         }
         finally
@@ -93,7 +104,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: screenshots of the same frame come out the same.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        WindowStartGuard.Arm(settings.WindowFailed ?? (line => Console.Error.WriteLine(line)));
+        WindowStartGuard.Arm(settings.WindowFailed ?? Log.Error);
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
         WindowStartGuard.Disarm();
         if (!Raylib.IsWindowReady())
@@ -103,6 +114,11 @@ public sealed class DesktopHost : IDisposable
 
         windowOpen = true;
         windowedSize = (settings.Width, settings.Height);
+        if (settings.Icon is { } icon)
+        {
+            TextureImage.SetWindowIcon(icon);
+        }
+
         if (settings.Fullscreen || PlayerSettings?.FullScreen == true)
         {
             SetFullScreen(true);
@@ -138,8 +154,14 @@ public sealed class DesktopHost : IDisposable
     private void RunFrame(float frameTime, string? screenshotPath)
     {
         Stats?.BeginFrame();
+        EachFrame?.Invoke();
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var pointer = PointerSource.Read(screen, frameTime);
+        if (Raylib.IsKeyPressed(KeyboardKey.M))
+        {
+            MuteKey?.Invoke();
+        }
+
         var commands = (PointerSource as ICommandSource)?.ReadCommands() ?? InputCommands.None;
         Runtime.Frame(frameTime, pointer, screen, commands);
 

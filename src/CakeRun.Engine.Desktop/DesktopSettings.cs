@@ -1,3 +1,5 @@
+using CakeRun.Engine.Rendering;
+
 namespace CakeRun.Engine.Desktop;
 
 /// <summary>How the desktop host opens its window and when it stops.</summary>
@@ -9,6 +11,9 @@ public sealed record DesktopSettings
     public int Height { get; init; } = 960;
 
     public string Title { get; init; } = "CakeRun";
+
+    /// <summary>The window's icon, where the desktop shows one; null keeps the system's default.</summary>
+    public Texture? Icon { get; init; }
 
     public int TargetFramesPerSecond { get; init; } = 60;
 

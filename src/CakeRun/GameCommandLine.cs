@@ -1,5 +1,9 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
+using System.Reflection;
+using CakeRun.Content.Sprites;
+using CakeRun.Engine.Desktop.Rendering;
 using CakeRun.Engine.Hosting;
 
 namespace CakeRun;
@@ -44,6 +48,19 @@ public static class GameCommandLine
             HelpName = "PATH",
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Cover the whole screen (remembered, like F11)" };
+        var audioOut = new Option<string?>("--audio-out")
+        {
+            Description = "Mix what would be heard into a WAV file at PATH, on the frames' time (works headless too)",
+            HelpName = "PATH",
+        };
+        audioOut.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } path
+                && Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder && !Directory.Exists(folder))
+            {
+                result.AddError($"--audio-out: there is no folder '{folder}'");
+            }
+        });
 
         inputScript.Validators.Add(result =>
         {
@@ -96,10 +113,13 @@ public static class GameCommandLine
 
         var root = new RootCommand("CakeRun: hold to run along a candy tube track, slide to roll around it.")
         {
-            scene, size, dataDir, headless, frames, screenshot, stats, font, inputScript, fullscreen,
+            scene, size, dataDir, headless, frames, screenshot, stats, font, inputScript, fullscreen, audioOut,
         };
+        // The parser's own version action reads the entry assembly, which is not the game's when it runs in a host.
+        root.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
         root.Subcommands.Add(DataSubcommands(dataDir, output));
         root.Subcommands.Add(AnalyticsSubcommands(dataDir, output, error));
+        root.Subcommands.Add(IconSubcommand(output, error));
         root.SetAction(parsed =>
         {
             var options = new GameOptions
@@ -114,6 +134,7 @@ public static class GameCommandLine
                 Font = parsed.GetValue(font),
                 InputScript = parsed.GetValue(inputScript),
                 Fullscreen = parsed.GetValue(fullscreen),
+                AudioOut = parsed.GetValue(audioOut),
             };
             if (Conflict(options) is { } conflict)
             {
@@ -134,6 +155,10 @@ public static class GameCommandLine
         return parseResult.Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
 
+    /// <summary>The release's version, from the project file (the archives carry it in their names).</summary>
+    public static string Version { get; } =
+        typeof(GameCommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
     /// <summary><c>save show</c>, <c>save reset</c> and <c>analytics summary</c>, each honouring <c>--data-dir</c>.</summary>
     private static Command DataSubcommands(Option<string?> dataDir, TextWriter output)
     {
@@ -150,6 +175,30 @@ public static class GameCommandLine
         var summary = new Command("summary", "Attempts, wins, losses and win rate per level");
         summary.SetAction(parsed => DataCommands.AnalyticsSummary(Folder(parsed.GetValue(dataDir)), output, error));
         return new Command("analytics", "Look at the recorded attempts") { summary };
+    }
+
+    /// <summary><c>icon PATH</c>: the window's icon as a PNG, for desktop entries and packaging.</summary>
+    private static Command IconSubcommand(TextWriter output, TextWriter error)
+    {
+        var path = new Argument<string>("PATH") { Description = "Where to write the PNG" };
+        var icon = new Command("icon", $"Write the game's icon ({GameIcon.Size}x{GameIcon.Size} pixels) as a PNG") { path };
+        icon.SetAction(parsed =>
+        {
+            var file = parsed.GetValue(path)!;
+            try
+            {
+                TextureImage.SavePng(GameIcon.Create(), file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                error.WriteLine($"cakerun: {OneLine(e.Message)}");
+                return GameLauncher.NoWindow;
+            }
+
+            output.WriteLine(Path.GetFullPath(file));
+            return GameLauncher.Done;
+        });
+        return icon;
     }
 
     private static Engine.Storage.DataFolder Folder(string? dataDir) =>
@@ -188,4 +237,13 @@ public static class GameCommandLine
     }
 
     private static string OneLine(string message) => message.ReplaceLineEndings(" ").Trim();
+
+    private sealed class PrintVersion : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine(Version);
+            return 0;
+        }
+    }
 }

@@ -1,7 +1,11 @@
 using System.Numerics;
 using System.Text;
 using CakeRun.Content;
+using CakeRun.Content.Sprites;
+using CakeRun.Engine.Audio;
 using CakeRun.Engine.Desktop;
+using CakeRun.Engine.Desktop.Audio;
+using CakeRun.Engine.Desktop.Haptics;
 using CakeRun.Engine.Desktop.Platform;
 using CakeRun.Engine.Hosting;
 using CakeRun.Engine.Input;
@@ -16,6 +20,9 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
 
     /// <summary>No display, no window, or its output could not be written.</summary>
     public const int NoWindow = 1;
+
+    /// <summary>Title bars and task bars show the window's icon at 16 to 48 pixels.</summary>
+    private const int WindowIconSize = 64;
 
     public int Run(GameOptions options, SceneList scenes)
     {
@@ -34,7 +41,13 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
             host.PointerSource = ReadScript(script);
         }
 
-        GameSetup.Install(host.Runtime, dataFolder);
+        using var sound = OpenSound(options, dataFolder, out var settings);
+        if (sound is null)
+        {
+            return NoWindow;
+        }
+
+        GameSetup.Install(host.Runtime, dataFolder, settings: settings, sound: sound);
         StartScene(host.Runtime, options);
         host.Stats = stats;
         host.Step(options.Frames ?? 1);
@@ -62,7 +75,19 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
     private int RunOnDisplay(GameOptions options, SceneList scenes, DataFolder dataFolder, FrameStats? stats, DisplayConnection display)
     {
         var runtime = new GameRuntime(scenes);
-        GameSetup.Install(runtime, dataFolder);
+        using var sound = OpenSound(options, dataFolder, out var playerSettings);
+        if (sound is null)
+        {
+            return NoWindow;
+        }
+
+        using var haptics = SdlGamepadHaptics.TryOpen(out var hapticsProblem);
+        if (haptics is null)
+        {
+            output.WriteLine($"cakerun: {hapticsProblem}; no rumble");
+        }
+
+        GameSetup.Install(runtime, dataFolder, settings: playerSettings, sound: sound, haptics: haptics);
         var settings = new DesktopSettings
         {
             Width = options.Size.Width,
@@ -71,6 +96,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
             ScreenshotPath = options.Screenshot is { } path ? Path.GetFullPath(path) : null,
             FontPath = options.Font,
             WindowFailed = line => error.WriteLine("cakerun: " + line),
+            Icon = GameIcon.Create(WindowIconSize),
         };
 
         // The host binds the font's measures, so the scene starts after it and its labels lay out with them.
@@ -80,7 +106,16 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
             player.SetFullScreen(true);
         }
 
-        using var host = new DesktopHost(runtime, settings) { Stats = stats, PlayerSettings = player };
+        using var host = new DesktopHost(runtime, settings)
+        {
+            Stats = stats,
+            PlayerSettings = player,
+            MuteKey = sound.ToggleMute,
+            EachFrame = haptics is null ? null : haptics.Update,
+
+            // Opened before the window, the sound library's own look at the display can cost the window its display.
+            WindowOpened = () => OpenAudioDevice(sound),
+        };
         StartScene(runtime, options);
         if (options.InputScript is { } script)
         {
@@ -112,6 +147,44 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         else if (runtime.Scenes.Count > 0)
         {
             runtime.LoadScene(0);
+        }
+    }
+
+    /// <summary>
+    /// The sound of the run, with the WAV file of <c>--audio-out</c> as its first output. Null, with the reason
+    /// written, only when that file cannot be made.
+    /// </summary>
+    private SoundPlayer? OpenSound(GameOptions options, DataFolder dataFolder, out PlayerSettings settings)
+    {
+        settings = PlayerSettings.Load(dataFolder);
+        var sound = new SoundPlayer(SoundBank.Shared, settings);
+        if (options.AudioOut is { } path)
+        {
+            try
+            {
+                sound.AddOutput(WavAudioOutput.Create(path));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"cakerun: --audio-out: {e.Message}");
+                sound.Dispose();
+                return null;
+            }
+        }
+
+        return sound;
+    }
+
+    /// <summary>The audio device where one opens; otherwise the game plays silently and says so once.</summary>
+    private void OpenAudioDevice(SoundPlayer sound)
+    {
+        if (RaylibAudioOutput.TryOpen(out var problem) is { } device)
+        {
+            sound.AddOutput(device);
+        }
+        else
+        {
+            output.WriteLine($"cakerun: {problem}; playing silently");
         }
     }
 

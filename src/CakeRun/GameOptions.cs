@@ -29,4 +29,7 @@ public sealed record GameOptions
     public string? InputScript { get; init; }
 
     public bool Fullscreen { get; init; }
+
+    /// <summary>Mix what would be heard into this WAV file, on the frames' time.</summary>
+    public string? AudioOut { get; init; }
 }

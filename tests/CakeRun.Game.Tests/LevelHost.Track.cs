@@ -89,10 +89,10 @@ internal sealed partial class LevelHost
 
         // Both kinds of result screen have their button settled 2 s after the result.
         var button = ResultButton();
-        Assert.True(RunUntil(() => button.Object.ActiveInHierarchy && button.CanBeClicked, maxSeconds), "the result button never showed");
+        Assert.True(RunUntil(() => button.Object.IsActiveInTree && button.CanBeClicked, maxSeconds), "the result button never showed");
         RunFor(ResultSettleSeconds);
         Span<Vector2> corners = stackalloc Vector2[4];
-        button.Transform.Object.GetComponent<RectTransform>()!.GetScreenCorners(corners);
+        button.Transform.Object.Find<UiPlacement>()!.GetScreenCorners(corners);
         var centre = (corners[0] + corners[2]) / 2f;
         Pointer.Tap(centre.X, centre.Y);
         RunFor(0.2f);
@@ -107,7 +107,7 @@ internal sealed partial class LevelHost
             _ => throw new InvalidOperationException("The attempt has not ended."),
         };
         var obj = found ?? Get<UI_stateSmile>().ButtonWin_5.Object;
-        return obj.GetComponent<Button>()!;
+        return obj.Find<Button>()!;
     }
 
     private static void Clear<T>(Component spawner, List<T> items, Action<T> hide)

@@ -1,5 +1,7 @@
 using System.Numerics;
 using CakeRun.Content;
+using CakeRun.Engine.Audio;
+using CakeRun.Engine.Haptics;
 using CakeRun.Engine.Diagnostics;
 using CakeRun.Engine.Hosting;
 using CakeRun.Engine.Input;
@@ -29,17 +31,22 @@ internal sealed partial class LevelHost : IDisposable
     private readonly bool ownsFolder;
     private int errorsSeen;
 
-    private LevelHost(string dataPath, bool ownsFolder, bool realAnalytics)
+    private LevelHost(string dataPath, bool ownsFolder, bool realAnalytics, Func<DataFolder, SoundPlayer>? sound = null, IHaptics? haptics = null)
     {
         logCapture = Log.Capture(log);
         DataPath = dataPath;
         this.ownsFolder = ownsFolder;
         Host = new HeadlessHost(BuildList.Create(), screenSize: new Vector2(Width, Height));
         Analytics = realAnalytics ? null : new RecordingAnalytics();
-        GameSetup.Install(Host.Runtime, new DataFolder(dataPath), Analytics);
+        var folder = new DataFolder(dataPath);
+        Sound = sound?.Invoke(folder);
+        GameSetup.Install(Host.Runtime, folder, Analytics, sound: Sound, haptics: haptics);
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The sound of the run, when the test gave one.</summary>
+    public SoundPlayer? Sound { get; }
 
     public GameRuntime Runtime => Host.Runtime;
 
@@ -66,8 +73,8 @@ internal sealed partial class LevelHost : IDisposable
 
     public PlayerMain_GTA2 PlayerMain_GTA2 => Get<PlayerMain_GTA2>();
 
-    public PathFollower Follower => Get<PlayerMain>(optional: true)?.GetComponent<PathFollower>()
-        ?? Get<PlayerMain_GTA2>().GetComponent<PathFollower>()!;
+    public PathFollower Follower => Get<PlayerMain>(optional: true)?.Find<PathFollower>()
+        ?? Get<PlayerMain_GTA2>().Find<PathFollower>()!;
 
     public GeneratorTortStatic TortStatic => Get<GeneratorTortStatic>();
 
@@ -80,12 +87,13 @@ internal sealed partial class LevelHost : IDisposable
     public IEffectManager Effects => (IEffectManager?)Get<EffectManager>(optional: true) ?? Get<EffectManager2>();
 
     /// <summary>The state the gameplay objects run in.</summary>
-    public SceneState PlayState => Scene.Find("Play")!.GetComponent<SceneState>()!;
+    public SceneState PlayState => Scene.Find("Play")!.Find<SceneState>()!;
 
     /// <summary>A fresh data folder, straight into the named level.</summary>
-    public static LevelHost StartLevel(string name, Action<DataMainStore>? save = null, bool realAnalytics = false)
+    public static LevelHost StartLevel(
+        string name, Action<DataMainStore>? save = null, bool realAnalytics = false, Func<DataFolder, SoundPlayer>? sound = null, IHaptics? haptics = null)
     {
-        var host = new LevelHost(NewFolder(), ownsFolder: true, realAnalytics);
+        var host = new LevelHost(NewFolder(), ownsFolder: true, realAnalytics, sound, haptics);
         host.PrepareSave(save);
         host.Runtime.LoadScene(name);
         host.Step();
@@ -112,7 +120,7 @@ internal sealed partial class LevelHost : IDisposable
     /// <summary>Runs until a level scene is up and the loading screen has gone.</summary>
     public void WaitForLevel(float maxSeconds = 10f)
     {
-        var loader = Runtime.Persistent.Roots[0].GetComponent<SceneManager>()!;
+        var loader = Runtime.Persistent.Roots[0].Find<SceneManager>()!;
         var started = RunUntil(() => Runtime.Current is { Name: not TitleScene.SceneName } && !loader.IsLoading, maxSeconds);
         Assert.True(started, $"no level came up within {maxSeconds} s; the scene is '{Runtime.Current?.Name}'");
     }
@@ -124,7 +132,7 @@ internal sealed partial class LevelHost : IDisposable
         where T : class
     {
         var found = new List<T>();
-        Scene.GetComponents(found, includeInactive: true);
+        Scene.FindAll(found, includeInactive: true);
         return found.Count > 0 ? found[0]
             : optional ? null
             : throw new InvalidOperationException($"The scene '{Scene.Name}' holds no {typeof(T).Name}.");
@@ -134,7 +142,7 @@ internal sealed partial class LevelHost : IDisposable
         where T : class
     {
         var found = new List<T>();
-        Scene.GetComponents(found, includeInactive: true);
+        Scene.FindAll(found, includeInactive: true);
         return found;
     }
 

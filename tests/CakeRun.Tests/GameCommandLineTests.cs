@@ -1,4 +1,7 @@
+using System.Buffers.Binary;
+using System.Xml.Linq;
 using CakeRun.Content;
+using CakeRun.Content.Sprites;
 
 namespace CakeRun.Tests;
 
@@ -49,7 +52,7 @@ public class GameCommandLineTests
         var (_, _, error) = Run("--scene", "Nowhere");
 
         Assert.Contains("'Nowhere'", error, StringComparison.Ordinal);
-        Assert.Contains(BeginScene.SceneName, error, StringComparison.Ordinal);
+        Assert.Contains(TitleScene.SceneName, error, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -63,6 +66,60 @@ public class GameCommandLineTests
         Assert.Equal(0, code);
         Assert.Empty(error);
         Assert.Empty(output);
+    }
+
+    [Fact]
+    public void Version_PrintsTheProjectFilesVersion_AndNothingElse()
+    {
+        var project = XDocument.Load(Path.Combine(SourceFolder(), "src", "CakeRun", "CakeRun.csproj"));
+        var version = project.Descendants("Version").Single().Value;
+
+        var (code, output, error) = Run("--version");
+
+        Assert.Equal(0, code);
+        Assert.Empty(error);
+        Assert.Equal(version, output.Trim());
+    }
+
+    [Fact]
+    public void Icon_WritesThePaintedIconAsAPng()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"cakerun-icon-{Guid.NewGuid():N}", "cakerun.png");
+        try
+        {
+            var (code, output, error) = Run("icon", path);
+
+            Assert.Equal(0, code);
+            Assert.Empty(error);
+            Assert.Equal(path, output.Trim());
+            var png = File.ReadAllBytes(path);
+            Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png[..4]);
+            Assert.Equal(GameIcon.Size, BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)));
+            Assert.Equal(GameIcon.Size, BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Icon_ToAPathThatCannotBeWritten_SaysSoInOneLine()
+    {
+        var blocker = Path.GetTempFileName();
+        try
+        {
+            var (code, output, error) = Run("icon", Path.Combine(blocker, "cakerun.png"));
+
+            Assert.Equal(GameLauncher.NoWindow, code);
+            Assert.Empty(output);
+            var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("cakerun: ", line, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(blocker);
+        }
     }
 
     [Theory]
@@ -87,6 +144,47 @@ public class GameCommandLineTests
     public void WindowSize_RefusesAnythingElse(string text)
     {
         Assert.False(WindowSize.TryParse(text, out _));
+    }
+
+    [Fact]
+    public void AudioOut_WritesTheFramesWorthOfSound_Headless_AndAMissingFolderIsABadArgument()
+    {
+        var wav = Path.Combine(Path.GetTempPath(), $"cakerun-audio-{Guid.NewGuid():N}.wav");
+        var data = Path.Combine(Path.GetTempPath(), $"cakerun-audio-data-{Guid.NewGuid():N}");
+        try
+        {
+            var (code, _, error) = Run("--scene", "Level1", "--headless", "--frames", "90", "--audio-out", wav, "--data-dir", data);
+            Assert.Equal(0, code);
+            Assert.Empty(error);
+            var samples = CakeRun.Engine.Audio.WavAudioOutput.ReadSamples(File.ReadAllBytes(wav));
+
+            // 90 frames at 60 a second; the level's tune plays from the start.
+            Assert.Equal(90 * 735, samples.Length);
+            Assert.True(samples.Max(MathF.Abs) > 0.01f, "the tune is not in the file");
+
+            var (badCode, _, badError) = Run("--headless", "--frames", "2", "--audio-out", Path.Combine(data, "no", "such", "x.wav"));
+            Assert.Equal(GameCommandLine.BadArguments, badCode);
+            Assert.Contains("--audio-out", badError, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(wav);
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+
+    private static string SourceFolder()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "CakeRun.sln")))
+        {
+            folder = folder.Parent;
+        }
+
+        return folder?.FullName ?? throw new InvalidOperationException($"No CakeRun.sln above {AppContext.BaseDirectory}.");
     }
 
     private static (int Code, string Output, string Error) Run(params string[] args)

@@ -36,9 +36,9 @@ public class WindowMenuTests
         var data = Directory.CreateTempSubdirectory("cakerun-quit-");
         try
         {
-            // The HUD's pause button at the top centre, then the menu's last entry, Quit (540x960 window).
+            // The HUD's pause button at the top centre, then the menu's last entry, Quit, below the wardrobe (540x960 window).
             var script = Path.Combine(data.FullName, "quit.txt");
-            File.WriteAllText(script, "wait 0.8\ntap 270 905 0.1\nwait 0.6\ntap 270 200 0.1\nwait 600\n");
+            File.WriteAllText(script, "wait 0.8\ntap 270 905 0.1\nwait 0.6\ntap 270 163 0.1\nwait 600\n");
             var run = GameProcess.Run(["--scene", "Level1", "--frames", "36000", "--data-dir", data.FullName, "--input-script", script], display.ChildEnvironment(), TimeSpan.FromSeconds(60));
 
             Assert.True(run.ExitCode == 0, run.ToString());

@@ -18,6 +18,10 @@ public class WindowSmokeTests
 
             Assert.True(run.ExitCode == 0, run.ToString());
             Assert.True(File.Exists(shot), "no screenshot was written");
+
+            // Without a sound card (CI, Xvfb) the game plays silently and says so at most once, not as an error.
+            Assert.True(run.Output.Split('\n').Count(l => l.Contains("silently", StringComparison.Ordinal)) <= 1, run.ToString());
+            Assert.DoesNotContain("silently", run.Error, StringComparison.Ordinal);
             var image = PngImage.Load(shot);
             Assert.Equal((540, 960), (image.Width, image.Height));
 

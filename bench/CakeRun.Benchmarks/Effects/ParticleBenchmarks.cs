@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using CakeRun.Content.Effects;
 using CakeRun.Engine.Effects;
 using CakeRun.Engine.Scenes;
 

@@ -57,7 +57,7 @@ public sealed class ArtModel
             var child = new SceneObject(part.Name);
             child.Transform.LocalPosition = part.Position;
             child.Transform.LocalRotation = part.Rotation;
-            child.Add(new MeshRenderer { Mesh = part.Mesh.Mesh, SharedMaterials = part.Materials });
+            child.Add(new MeshRenderer { Mesh = part.Mesh.Mesh, CommonMaterials = part.Materials });
             child.Transform.SetParent(root.Transform, false);
         }
 

@@ -28,6 +28,12 @@ public static partial class RunnerArt
     /// <summary>A passer-by in the given clothes: the crosser's body, one variant.</summary>
     public static RunnerRig BuildPasser(RunnerLook look, ArtMaterials materials) => Build("Passer model", look, [0.1f], materials);
 
+    /// <summary>The eating runner in other clothes.</summary>
+    public static RunnerRig BuildEater(RunnerLook look, ArtMaterials? materials = null) => Build("Runner", look, EaterGirths, materials ?? new ArtMaterials());
+
+    /// <summary>The road-crossing runner in other clothes.</summary>
+    public static RunnerRig BuildCrosser(RunnerLook look, ArtMaterials? materials = null) => Build("Runner_GTA2", look, [0.15f], materials ?? new ArtMaterials());
+
     private static RunnerRig Build(string name, RunnerLook look, float[] girths, ArtMaterials materials)
     {
         var root = new SceneObject(name);
@@ -68,7 +74,7 @@ public static partial class RunnerArt
             {
                 foreach (var part in parts)
                 {
-                    part.SetActive(false);
+                    part.IsActive = false;
                 }
             }
         }
@@ -88,7 +94,7 @@ public static partial class RunnerArt
     {
         var mesh = builder.Build(joint.Name + " " + name);
         var obj = Child(joint, name, Vector3.Zero);
-        obj.Add(new MeshRenderer { Mesh = mesh.Mesh, SharedMaterials = materials.For(mesh) });
+        obj.Add(new MeshRenderer { Mesh = mesh.Mesh, CommonMaterials = materials.For(mesh) });
         return obj;
     }
 

@@ -66,7 +66,7 @@ public sealed class RunnerRig
         {
             foreach (var obj in variants[v])
             {
-                obj.SetActive(v == variant - 1);
+                obj.IsActive = v == variant - 1;
             }
         }
     }

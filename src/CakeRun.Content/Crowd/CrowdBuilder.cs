@@ -59,7 +59,7 @@ public static class CrowdBuilder
     {
         ArgumentNullException.ThrowIfNull(art);
         var root = new SceneObject("Passer") { Tag = CrowdNames.TagPasser, Layer = Layers.ZonaPasser };
-        root.SetActive(false);
+        root.IsActive = false;
         root.Add(new SphereCollider { Radius = 0.7f, Center = new Vector3(0f, 0.9f, 0f), IsTrigger = true });
         root.Add(new Passer
         {
@@ -76,7 +76,7 @@ public static class CrowdBuilder
     public static SceneObject DeadTemplate(PasserArt art, int index)
     {
         var root = new SceneObject("Dead");
-        root.SetActive(false);
+        root.IsActive = false;
 
         // Spread out far below while pooled, so that the parked bodies do not all overlap one another.
         root.Transform.LocalPosition = new Vector3((index % 8) * 12f, Passer.ParkingDepth - 30f, (index / 8) * 12f);
@@ -85,7 +85,7 @@ public static class CrowdBuilder
         root.Add(new Dead());
         var model = art.Body(Foundation.Rand.Int(art.LookCount));
         model.Transform.SetParent(root.Transform, false);
-        model.SetActive(true);
+        model.IsActive = true;
         return root;
     }
 
@@ -168,7 +168,7 @@ public static class CrowdBuilder
 
             var mesh = b.Build("Pavement");
             var obj = scene.Create("Pavement");
-            obj.Add(new MeshRenderer { Mesh = mesh.Mesh, SharedMaterials = materials.For(mesh), CastsShadow = false });
+            obj.Add(new MeshRenderer { Mesh = mesh.Mesh, CommonMaterials = materials.For(mesh), CastsShadow = false });
         }
     }
 

@@ -12,7 +12,7 @@ internal sealed class CrowdWarmUp : Component
     protected override void OnFirstFrame()
     {
         var zones = new List<ZonaPasserWalk>();
-        Object.GetComponentsInChildren(zones);
+        Object.FindAllInChildren(zones);
         foreach (var zone in zones)
         {
             for (var i = 0; i < Rounds; i++)

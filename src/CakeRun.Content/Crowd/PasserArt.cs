@@ -142,7 +142,7 @@ public sealed class PasserArt
             Child(hand, "ND_" + side + "_HandEnd", new Vector3(0f, -0.02f, 0.04f));
         }
 
-        rig.Root.SetActive(false);
+        rig.Root.IsActive = false;
         return rig.Root;
     }
 
@@ -152,7 +152,7 @@ public sealed class PasserArt
         build(b);
         var mesh = b.Build("Toy " + name);
         var obj = new SceneObject(name);
-        obj.Add(new MeshRenderer { Mesh = mesh.Mesh, SharedMaterials = materials.For(mesh), CastsShadow = false });
+        obj.Add(new MeshRenderer { Mesh = mesh.Mesh, CommonMaterials = materials.For(mesh), CastsShadow = false });
         return obj;
     }
 
@@ -168,14 +168,14 @@ public sealed class PasserArt
     private static SceneObject Clone(SceneObject source)
     {
         var copy = new SceneObject(source.Name) { Tag = source.Tag, Layer = source.Layer };
-        copy.SetActive(source.ActiveSelf);
+        copy.IsActive = source.IsActive;
         var t = source.Transform;
         copy.Transform.LocalPosition = t.LocalPosition;
         copy.Transform.LocalRotation = t.LocalRotation;
         copy.Transform.LocalScale = t.LocalScale;
-        if (source.GetComponent<MeshRenderer>() is { } renderer)
+        if (source.Find<MeshRenderer>() is { } renderer)
         {
-            copy.Add(new MeshRenderer { Mesh = renderer.Mesh, SharedMaterials = renderer.SharedMaterials, CastsShadow = renderer.CastsShadow });
+            copy.Add(new MeshRenderer { Mesh = renderer.Mesh, CommonMaterials = renderer.CommonMaterials, CastsShadow = renderer.CastsShadow });
         }
 
         for (var i = 0; i < t.ChildCount; i++)

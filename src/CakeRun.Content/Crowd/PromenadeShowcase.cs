@@ -57,10 +57,10 @@ public sealed class PromenadeShowcase : SceneDefinition
     {
         var square = scene.Create("Square");
         square.Transform.Position = new Vector3(0f, -0.5f, -14f);
-        square.Add(new MeshRenderer { Mesh = ShowcaseMeshes.Box(new Vector3(80f, 1f, 48f), Color.FromHex(0xB89C76)), SharedMaterial = materials[Surface.Matte] });
+        square.Add(new MeshRenderer { Mesh = MeshBuilder.Box(new Vector3(80f, 1f, 48f), Color.FromHex(0xB89C76)), CommonMaterial = materials[Surface.Matte] });
         var kerb = scene.Create("Sea wall");
         kerb.Transform.Position = new Vector3(0f, -0.4f, 10.3f);
-        kerb.Add(new MeshRenderer { Mesh = ShowcaseMeshes.Box(new Vector3(80f, 1.2f, 0.8f), Color.FromHex(0xB9A68A)), SharedMaterial = materials[Surface.Matte] });
+        kerb.Add(new MeshRenderer { Mesh = MeshBuilder.Box(new Vector3(80f, 1.2f, 0.8f), Color.FromHex(0xB9A68A)), CommonMaterial = materials[Surface.Matte] });
         var m = materials;
         Place(scene, CityScenery.Tree(0, m), new Vector3(-26f, 0f, -4f));
         Place(scene, CityScenery.Tree(2, m), new Vector3(26f, 0f, -6f));
@@ -83,9 +83,9 @@ public sealed class PromenadeShowcase : SceneDefinition
         var water = Color.FromHex(0x1F78B4);
         var main = scene.Create("Sea", play.Transform);
         main.Transform.Position = new Vector3(0f, -0.7f, 0f);
-        main.Add(new MeshRenderer { SharedMaterial = SeaArt.Water(water), CastsShadow = false });
+        main.Add(new MeshRenderer { CommonMaterial = SeaArt.Water(water), CastsShadow = false });
         var deep = scene.Create("Sea deep", play.Transform);
-        deep.Add(new MeshRenderer { Mesh = ShowcaseMeshes.Box(new Vector3(1000f, 0.1f, 1000f), Color.White), SharedMaterial = SeaArt.Deep(water), CastsShadow = false });
+        deep.Add(new MeshRenderer { Mesh = MeshBuilder.Box(new Vector3(1000f, 0.1f, 1000f), Color.White), CommonMaterial = SeaArt.Deep(water), CastsShadow = false });
         play.Add(new SeaManager { GOB_seaMain = main, GOB_seaBG = deep });
         var centre = scene.Create("Sea centre", play.Transform);
         centre.Transform.Position = new Vector3(0f, 0f, 16f);
@@ -181,7 +181,7 @@ public sealed class PromenadeShowcase : SceneDefinition
         b.AddSphere(new Vector3(0f, 0.98f, 0f), 0.22f, Color.FromHex(0xE8483F), 10, 6);
         var pie = ArtModel.Single("Pie", b, materials).Instantiate("Pie");
         pie.Transform.SetParent(play.Transform, false);
-        pie.SetActive(false);
+        pie.IsActive = false;
 
         var s = new MeshBuilder { Surface = Surface.Glossy };
         for (var i = 0; i < 9; i++)
@@ -194,7 +194,7 @@ public sealed class PromenadeShowcase : SceneDefinition
         s.AddEllipsoid(Vector3.Zero, new Vector3(3.2f, 0.3f, 3.2f), ArtColors.Cream, 16, 6);
         var splat = ArtModel.Single("Splat", s, materials).Instantiate("Splat");
         splat.Transform.SetParent(play.Transform, false);
-        splat.SetActive(false);
+        splat.IsActive = false;
         scene.Create("Pies", play.Transform).Add(new PieDropper { Camera = camera, Pie = pie, Splat = splat, GroundHeight = 0f, AutoDropSeconds = autoDrop });
     }
 }

@@ -23,8 +23,8 @@ internal static class GalleryUi
     public static Vector2 Middle => new(0.5f, 0.5f);
 
     /// <summary>A rectangle anchored at <paramref name="anchor"/> of its parent with the pivot at the same place.</summary>
-    public static RectTransform Rect(Transform parent, string name, Vector2 anchor, float x, float y, float width, float height) =>
-        RectTransform.CreateObject(name, parent).PlaceAt(anchor, new Vector2(x, y), new Vector2(width, height));
+    public static UiPlacement Rect(Transform parent, string name, Vector2 anchor, float x, float y, float width, float height) =>
+        UiPlacement.CreateObject(name, parent).PlaceAt(anchor, new Vector2(x, y), new Vector2(width, height));
 
     public static Image Picture(Transform parent, string name, Sprite sprite, Vector2 anchor, float x, float y, float size)
     {
@@ -92,7 +92,7 @@ internal static class GalleryUi
         root.OwnsScope = true;
         var state = root.Add(new SceneState());
         var canvasObject = scene.Create(name + " canvas", root.Transform);
-        canvasObject.Add(new RectTransform());
+        canvasObject.Add(new UiPlacement());
         var canvas = canvasObject.Add(new Canvas());
         var group = canvasObject.Add(new CanvasGroup());
         canvasObject.Add(new CanvasController { Canvas = canvas, CanvasGroup = group });

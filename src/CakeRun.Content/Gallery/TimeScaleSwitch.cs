@@ -13,7 +13,7 @@ internal sealed class TimeScaleSwitch : Component
 
     protected override void OnCreated()
     {
-        var button = GetComponent<Button>() ?? throw new InvalidOperationException("The switch needs a button.");
+        var button = Require<Button>();
         button.Clicked += Toggle;
     }
 

@@ -13,7 +13,7 @@ public sealed partial class UiGallery
     private static void BuildResults(Transform canvas, SceneState settings)
     {
         var atlas = GameAtlas.Shared;
-        RectTransform.CreateObject("Dim", canvas).Fill().Object.Add(new Image { Color = GalleryUi.Ink.WithAlpha(0.35f) });
+        UiPlacement.CreateObject("Dim", canvas).Fill().Object.Add(new Image { Color = GalleryUi.Ink.WithAlpha(0.35f) });
 
         var sheet = GalleryUi.Panel(canvas, "Sheet", GalleryUi.Bottom, 0f, 30f, 1000f, 720f, Color.White).Rect;
         float[] xs = [-200f, 0f, 200f];
@@ -40,7 +40,7 @@ public sealed partial class UiGallery
     /// <summary>The third state: a card in the middle that pops itself.</summary>
     private static void BuildSettings(Transform canvas)
     {
-        RectTransform.CreateObject("Dim", canvas).Fill().Object.Add(new Image { Color = GalleryUi.Ink.WithAlpha(0.3f) });
+        UiPlacement.CreateObject("Dim", canvas).Fill().Object.Add(new Image { Color = GalleryUi.Ink.WithAlpha(0.3f) });
         var card = GalleryUi.Panel(canvas, "Card", GalleryUi.Middle, 0f, 0f, 820f, 640f, Color.FromHex(0xFFF4E0)).Rect;
         GalleryUi.Label(card.Transform, "Title", GalleryUi.Top, 0f, -50f, 700f, 110f, "Settings", 90f, GalleryUi.Ink, bold: true);
         var body = GalleryUi.Label(card.Transform, "Body", GalleryUi.Top, 0f, -180f, 700f, 240f,

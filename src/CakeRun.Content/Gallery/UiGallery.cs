@@ -1,5 +1,5 @@
 using System.Numerics;
-using CakeRun.Content.Showcase;
+using CakeRun.Content.Art;
 using CakeRun.Content.Sprites;
 using CakeRun.Engine.Hosting;
 using CakeRun.Engine.Rendering;
@@ -59,8 +59,8 @@ public sealed partial class UiGallery : SceneDefinition
         ground.Transform.Position = new Vector3(0f, -0.1f, 10f);
         ground.Add(new MeshRenderer
         {
-            Mesh = ShowcaseMeshes.Box(new Vector3(40f, 0.2f, 40f), Color.White),
-            SharedMaterial = new Material("meadow", Color.FromHex(0xA6DE8A)),
+            Mesh = MeshBuilder.Box(new Vector3(40f, 0.2f, 40f), Color.White),
+            CommonMaterial = new Material("meadow", Color.FromHex(0xA6DE8A)),
         });
 
         Color[] colours = [Color.FromHex(0xFF7AA2), Color.FromHex(0xFFD166), Color.FromHex(0x7BDFF2), Color.FromHex(0xB892FF)];
@@ -71,8 +71,8 @@ public sealed partial class UiGallery : SceneDefinition
             cake.Transform.LocalEulerAngles = new Vector3(0f, i * 17f, 0f);
             cake.Add(new MeshRenderer
             {
-                Mesh = ShowcaseMeshes.Box(new Vector3(1.4f, 1.2f, 1.4f), Color.White),
-                SharedMaterial = new Material("cake " + i, colours[i % colours.Length]) { Glossiness = 0.4f },
+                Mesh = MeshBuilder.Box(new Vector3(1.4f, 1.2f, 1.4f), Color.White),
+                CommonMaterial = new Material("cake " + i, colours[i % colours.Length]) { Glossiness = 0.4f },
             });
         }
 
@@ -86,7 +86,7 @@ public sealed partial class UiGallery : SceneDefinition
         var atlas = GameAtlas.Shared;
 
         // The top bar stretches across any window width; its contents hang off its ends.
-        var bar = RectTransform.CreateObject("Top bar", canvas).Place(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(-32f, 150f));
+        var bar = UiPlacement.CreateObject("Top bar", canvas).Place(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(-32f, 150f));
         bar.Object.Add(new Image { Sprite = atlas.Panel, DrawMode = ImageDrawMode.Sliced, SliceScale = 0.75f, Color = GalleryUi.Pink.WithAlpha(0.92f) });
         GalleryUi.Picture(bar.Transform, "Coin icon", atlas.Coin, new Vector2(0f, 0.5f), 40f, 0f, 104f).Rect.Pivot = new Vector2(0f, 0.5f);
         GalleryUi.Caption(bar.Transform, "Coins", new Vector2(0f, 0.5f), 160f, 0f, 360f, 110f, "1 250", 68f).Alignment = TextAlignment.MiddleLeft;
@@ -111,7 +111,7 @@ public sealed partial class UiGallery : SceneDefinition
         next.Object.Add(new PushStateButton { State = results });
 
         var toggle = GalleryUi.Button(canvas, "Slow motion", GalleryUi.Bottom, 250f, 330f, 460f, 150f, "Slow motion", GalleryUi.Sky);
-        var caption = toggle.Object.Transform.Find("Label")!.Object.GetComponent<TextLabel>()!;
+        var caption = toggle.Object.Transform.Find("Label")!.Object.Find<TextLabel>()!;
         toggle.Object.Add(new TimeScaleSwitch { Target = slowMotion, Caption = caption });
 
         GalleryUi.Caption(canvas, "Hint", GalleryUi.Bottom, 0f, 220f, 1040f, 70f, "Canvases, labels, <color=#FFD23C>sprites</color> and <b>buttons</b>", 46f, bold: false);
@@ -134,7 +134,7 @@ public sealed partial class UiGallery : SceneDefinition
         GalleryUi.Caption(canvas, "Meter caption", GalleryUi.Top, x, -450f, 460f, 70f, "Cake meter", 52f);
         GalleryUi.Panel(canvas, "Meter back", GalleryUi.Top, x, -540f, 440f, 70f, GalleryUi.Ink.WithAlpha(0.55f));
         var fill = GalleryUi.Panel(canvas, "Meter fill", GalleryUi.Top, x, -540f, 440f, 70f, GalleryUi.Butter);
-        fill.FillAmount = 0.65f;
+        fill.Fill = 0.65f;
         GalleryUi.Label(canvas, "Meter value", GalleryUi.Top, x, -540f, 440f, 70f, "65%", 46f, GalleryUi.Ink, bold: true);
 
         var star = GalleryUi.Picture(canvas, "Star", atlas.Star, GalleryUi.Top, x - 130f, -700f, 150f);

@@ -14,6 +14,8 @@ public sealed class EatingLevelBuilder(LevelEntry entry, Scene scene) : LevelBui
 {
     protected override RunnerFigure.Outfit Outfit => RunnerFigure.Outfit.Candy;
 
+    protected override bool EatsWhatItTouches => true;
+
     protected override string BeginTitle => "Mind the cakes!";
 
     protected override string BeginRule => "Every cake you touch is +5 lb. Reach the finish before you get too heavy!";
@@ -77,7 +79,7 @@ public sealed class EatingLevelBuilder(LevelEntry entry, Scene scene) : LevelBui
     }
 
     /// <summary>The weight dial at the bottom of the HUD; returns its needle.</summary>
-    private static RectTransform BuildDial(RectTransform hud)
+    private static UiPlacement BuildDial(UiPlacement hud)
     {
         // The face's scale and the needle share one square; the needle turns about its centre.
         var atlas = Sprites.GameAtlas.Shared;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CakeRun.Engine.Rendering;
-using CakeRun.Engine.UI;
 using CakeRun.Content.Screens;
+using CakeRun.Engine.UI;
 using CakeRun.Game.Screens;
 using Foundation;
 
@@ -21,28 +21,24 @@ public abstract partial class LevelBuilder
     /// <summary>The plain loss panel's title.</summary>
     protected abstract string LossTitle { get; }
 
-    private RectTransform BuildHud(SceneState play)
+    private UiPlacement BuildHud(SceneState play)
     {
         // The bottom state keeps order 0; the states pushed over it draw above it in stack order.
         var canvas = Ui.Canvas(Scene, play.Transform, "Hud", 0);
         var level = Ui.Label(canvas, "Level", "1 Level", Ui.TopLeft, new Vector2(190f, -110f), new Vector2(340f, 110f), 64f, Color.White);
         level.Object.Add(new UI_nLevel());
 
-        var atlas = Sprites.GameAtlas.Shared;
-        var coins = Ui.Panel(canvas, "Coins", Ui.TopRight, new Vector2(-190f, -110f), new Vector2(300f, 110f), new Color(0f, 0f, 0f, 0.25f), 55f);
-        var coinIcon = Ui.Rect(coins.Rect, "Icon", Ui.Center, new Vector2(-95f, 0f), new Vector2(84f, 84f));
-        coinIcon.Object.Add(new Image { Sprite = atlas.Coin, CatchesPointer = false });
-        var coinText = Ui.Label(coins.Rect, "Count", "0", Ui.Center, new Vector2(40f, 0f), new Vector2(190f, 100f), 60f, Color.White);
-        coins.Object.Add(new UI_coin { textCoin = coinText });
+        // The coin counter stands on the coin overlay, above every screen.
         return canvas;
     }
 
     private void BuildBeginScreen(SceneState begin)
     {
         var canvas = Ui.Canvas(Scene, begin.Transform, "Begin screen", 20);
-        Ui.Label(canvas, "Title", BeginTitle, Ui.Center, new Vector2(0f, 420f), new Vector2(1000f, 160f), 104f, Color.White);
-        Ui.Label(canvas, "Rule", BeginRule, Ui.Center, new Vector2(0f, 300f), new Vector2(900f, 120f), 44f, Cream).WordWrap = true;
-        Ui.Label(canvas, "Hint", "Hold to run, slide to steer", Ui.Center, new Vector2(0f, -260f), new Vector2(1000f, 110f), 66f, Color.White);
+        // Above the runner's head, with the buttons' row between them and the runner.
+        Ui.Label(canvas, "Title", BeginTitle, Ui.Center, new Vector2(0f, 480f), new Vector2(1000f, 160f), 104f, Color.White);
+        Ui.Label(canvas, "Rule", BeginRule, Ui.Center, new Vector2(0f, 365f), new Vector2(900f, 120f), 44f, Cream).WordWrap = true;
+        Ui.Label(canvas, "Hint", "Hold to run, slide to steer", Ui.Center, new Vector2(0f, 262f), new Vector2(1000f, 90f), 56f, Color.White);
         LevelScreens.AddToBeginScreen(canvas);
     }
 
@@ -96,11 +92,12 @@ public abstract partial class LevelBuilder
         var word = Ui.Label(top.Rect, "Word", "Epic!", Ui.Center, new Vector2(0f, 250f), new Vector2(860f, 170f), 120f, Color.FromHex(0xFF5E8A));
         var sprite = Ui.Label(top.Rect, "Emoji", "<sprite=0>", Ui.Center, new Vector2(0f, -40f), new Vector2(320f, 320f), 260f, Color.White);
         var stars = Ui.Rect(top.Rect, "Stars", Ui.Center, new Vector2(0f, -300f), new Vector2(600f, 160f));
-        LevelScreens.AddToLossScreen(top.Rect, new Vector2(0f, -300f));
         for (var i = 0; i < 3; i++)
         {
             Ui.Label(stars, "Star " + (i + 1), "★", Ui.Center, new Vector2((i - 1) * 190f, i == 1 ? 30f : 0f), new Vector2(170f, 170f), 150f, Color.FromHex(0xFFC83D));
         }
+
+        LevelScreens.AddToLossScreen(top.Rect, new Vector2(0f, -300f));
 
         var button = Ui.Button(canvas, "Button", "Continue", Ui.Center, new Vector2(0f, -470f), new Vector2(560f, 150f), Color.FromHex(0x33C481));
         button.Object.Add(new SceneLoadButton_int { n_SceneName = 0 });
@@ -110,7 +107,7 @@ public abstract partial class LevelBuilder
             TextMain_2 = word,
             SpriteMain_3 = sprite,
             stars_4 = stars.Object,
-            ButtonWin_5 = button.Object.GetComponent<RectTransform>()!,
+            ButtonWin_5 = button.Object.Find<UiPlacement>()!,
         });
     }
 }

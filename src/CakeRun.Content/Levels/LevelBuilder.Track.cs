@@ -21,7 +21,7 @@ public abstract partial class LevelBuilder
         foreach (var mesh in HalfPipe.Build(Track, Radius, Entry.Look.Lanes, Entry.Look.Shell))
         {
             var piece = Scene.Create("Pipe " + index++, trackObject.Transform);
-            piece.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = material });
+            piece.Add(new MeshRenderer { Mesh = mesh, CommonMaterial = material });
         }
 
         // The walls hide most of the scenery beside the track; what they hide is not drawn.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CakeRun.Content.Effects;
 using CakeRun.Content.Art;
 using CakeRun.Engine.Rendering;
 using CakeRun.Engine.Scenes;
@@ -120,7 +121,7 @@ public abstract partial class LevelBuilder
         {
             var burst = Scene.Create("Burst " + i, salute.Transform);
             burst.Transform.LocalPosition = spots[i];
-            Engine.Effects.ParticlePresets.Fireworks(burst);
+            ParticlePresets.Fireworks(burst);
         }
 
         salute.Add(new SalutWin());

@@ -4,7 +4,6 @@ using CakeRun.Engine.Physics;
 using CakeRun.Engine.Scenes;
 using CakeRun.Game.Flow;
 using CakeRun.Game.Runner;
-using CakeRun.Game.Track;
 using Foundation;
 
 namespace CakeRun.Content.Levels;
@@ -53,18 +52,18 @@ public abstract partial class LevelBuilder
         var runner = BuildRunner(play);
         var hud = BuildHud(play);
         BuildPlay(new PlayParts(play, runner, hud, trackObject));
-        Scene.Create("Progress").Add(new TrackProgress
-        {
-            Runner = runner.Follower,
-            StartDistance = Entry.StartDistance,
-            FinishDistance = FinishDistance,
-        });
+
+        // After the kind's own HUD elements, which the landscape layout moves.
         LevelScreens.AddToHud(hud, runner.Follower, Entry.StartDistance, FinishDistance);
         LevelScreens.AddPauseMenu(Scene);
         BuildBeginScreen(begin);
         BuildResults();
         BuildWorld(runner, play);
+        Feedback.LevelFeedback.Build(Scene, runner.Body.Transform, runner.CameraRig.Transform, EatsWhatItTouches);
     }
+
+    /// <summary>Whether the runner eats what it touches (chomps, crumbs, a sweet tune) or crashes into it.</summary>
+    protected abstract bool EatsWhatItTouches { get; }
 
     /// <summary>What lies on the track, what it does to the runner, and how the attempt is won: the kind's own part.</summary>
     protected abstract void BuildPlay(PlayParts parts);

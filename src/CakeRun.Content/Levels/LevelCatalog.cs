@@ -20,9 +20,9 @@ public static class LevelCatalog
         new("Level6", Road, LevelLook.Bay, new(380f, 20f, 6f, 61)) { TubeRadius = 9.5f, Drops = new(80f, 14f, 18f), ScenerySeed = 6 },
         new("Level7", Eat, LevelLook.BlueberryDusk, new(420f, 22f, 7f, 71)) { TubeRadius = 7.25f, Drops = new(58f, 14f, 0f), UseSmileScreen = true, ScenerySeed = 7 },
         new("Level8", Road, LevelLook.CityNight, new(410f, 22f, 7f, 83)) { TubeRadius = 8.75f, Drops = new(80f, 14f, 12f), ScenerySeed = 8 },
-        new("Level9", Eat, LevelLook.StrawberryField, new(440f, 24f, 8f, 97)) { TubeRadius = 7.25f, Drops = new(55f, 14f, 0f), ScenerySeed = 9 },
-        new("Level10", Road, LevelLook.DesertHighway, new(430f, 24f, 8f, 101)) { TubeRadius = 8.5f, Drops = new(80f, 14f, 12f), UseSmileScreen = true, ScenerySeed = 10 },
-        new("Level11", Eat, LevelLook.CaramelNight, new(480f, 26f, 8f, 113)) { TubeRadius = 7.25f, Drops = new(55f, 14f, 0f), Colliders = ColliderFit.Tight, ScenerySeed = 11 },
-        new("Level12", Road, LevelLook.NeonRush, new(460f, 26f, 8f, 127)) { TubeRadius = 8.25f, Drops = new(80f, 14f, 9f), Colliders = ColliderFit.Tight, Camera = CameraRig.Low, UseSmileScreen = true, ScenerySeed = 12 },
+        new("Level9", Eat, LevelLook.StrawberryField, new(440f, 24f, 8f, 97)) { TubeRadius = 7.25f, Drops = new(56f, 14f, 0f), ScenerySeed = 9 },
+        new("Level10", Road, LevelLook.DesertHighway, new(430f, 24f, 8f, 101)) { TubeRadius = 8.5f, Drops = new(80f, 14f, 11f), UseSmileScreen = true, ScenerySeed = 10 },
+        new("Level11", Eat, LevelLook.CaramelNight, new(480f, 26f, 8f, 113)) { TubeRadius = 7.25f, Drops = new(54f, 14f, 0f), ScenerySeed = 11 },
+        new("Level12", Road, LevelLook.NeonRush, new(460f, 26f, 8f, 127)) { TubeRadius = 8.25f, Drops = new(80f, 14f, 8f), Colliders = ColliderFit.Tight, Camera = CameraRig.Low, UseSmileScreen = true, ScenerySeed = 12 },
     ];
 }

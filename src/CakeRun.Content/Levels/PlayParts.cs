@@ -5,4 +5,4 @@ using Foundation;
 namespace CakeRun.Content.Levels;
 
 /// <summary>What a kind's builder adds its play to: the play state, the runner, the HUD's canvas and the track.</summary>
-public sealed record PlayParts(SceneState Play, RunnerParts Runner, RectTransform Hud, SceneObject Track);
+public sealed record PlayParts(SceneState Play, RunnerParts Runner, UiPlacement Hud, SceneObject Track);

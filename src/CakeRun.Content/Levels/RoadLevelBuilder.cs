@@ -15,6 +15,8 @@ public sealed class RoadLevelBuilder(LevelEntry entry, Scene scene) : LevelBuild
 {
     protected override RunnerFigure.Outfit Outfit => RunnerFigure.Outfit.Street;
 
+    protected override bool EatsWhatItTouches => false;
+
     protected override string BeginTitle => "Cross the road!";
 
     protected override string BeginRule => "Dodge every car and reach the finish!";

@@ -3,7 +3,8 @@ using CakeRun.Content.Art;
 using CakeRun.Engine.Animation;
 using CakeRun.Engine.Rendering;
 using CakeRun.Engine.Scenes;
-using static CakeRun.Content.BeginSceneMeshes;
+using CakeRun.Engine.Storage;
+using static CakeRun.Content.CandyStillLifeMeshes;
 
 namespace CakeRun.Content.Levels;
 
@@ -23,7 +24,10 @@ public static class RunnerFigure
     public static Variants Build(SceneObject body, Outfit outfit, AnimatorController controller)
     {
         ArgumentNullException.ThrowIfNull(body);
-        var rig = outfit == Outfit.Candy ? RunnerArt.BuildEater() : RunnerArt.BuildCrosser();
+        // The outfit the player chose in the wardrobe, read from the settings the game runs with.
+        var worn = body.Scene?.Scope.TryResolve<PlayerSettings>()?.Outfit ?? PlayerSettings.DefaultOutfit;
+        var look = Feedback.OutfitLooks.For(worn, outfit == Outfit.Candy);
+        var rig = outfit == Outfit.Candy ? RunnerArt.BuildEater(look) : RunnerArt.BuildCrosser(look);
         rig.Root.Transform.SetParent(body.Transform, false);
         rig.Root.Add(new Animator { Controller = controller, Layout = RunnerRig.Layout });
 
@@ -33,7 +37,7 @@ public static class RunnerFigure
         shade.Add(new MeshRenderer
         {
             Mesh = Blob(0.8f),
-            SharedMaterial = new Material("shadow", new Color(0.25f, 0.08f, 0.2f, 0.4f)) { IsTransparent = true, Unlit = true, Glossiness = 0f },
+            CommonMaterial = new Material("shadow", new Color(0.25f, 0.08f, 0.2f, 0.4f)) { IsTransparent = true, Unlit = true, Glossiness = 0f },
         });
 
         var v = rig.Variants;

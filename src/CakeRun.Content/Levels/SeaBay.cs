@@ -26,9 +26,9 @@ public static class SeaBay
         ArgumentNullException.ThrowIfNull(runner);
         var main = scene.Create("Sea", play);
         main.Transform.Position = new Vector3(0f, seaLevel, 0f);
-        main.Add(new MeshRenderer { SharedMaterial = SeaArt.Water(water), CastsShadow = false });
+        main.Add(new MeshRenderer { CommonMaterial = SeaArt.Water(water), CastsShadow = false });
         var deep = scene.Create("Sea deep", play);
-        deep.Add(new MeshRenderer { Mesh = Plane(1400f), SharedMaterial = SeaArt.Deep(water), CastsShadow = false });
+        deep.Add(new MeshRenderer { Mesh = Plane(1400f), CommonMaterial = SeaArt.Deep(water), CastsShadow = false });
         var sea = scene.Create("Sea service", play).Add(new SeaManager { GOB_seaMain = main, GOB_seaBG = deep });
 
         var centre = scene.Create("Sea centre", runner.Transform);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using CakeRun.Engine.Effects;
+using CakeRun.Content.Effects;
 using CakeRun.Engine.Paths;
 using CakeRun.Engine.Physics;
 using CakeRun.Engine.Scenes;

@@ -17,11 +17,11 @@ public static class Ui
     public static readonly Vector2 TopRight = new(1f, 1f);
 
     /// <summary>A canvas; under a scene state it follows that state (hidden until pushed, ordered by the stack).</summary>
-    public static RectTransform Canvas(Scene scene, Transform parent, string name, int sortingOrder)
+    public static UiPlacement Canvas(Scene scene, Transform parent, string name, int sortingOrder)
     {
         var obj = scene.Create(name, parent);
         var canvas = obj.Add(new Canvas { SortingOrder = sortingOrder });
-        if (parent?.Object.GetComponentInParent<SceneState>() is not null)
+        if (parent?.Object.FindInParent<SceneState>() is not null)
         {
             obj.Add(new CanvasController { Canvas = canvas, CanvasGroup = obj.Add(new CanvasGroup()) });
         }
@@ -29,16 +29,16 @@ public static class Ui
         return canvas.Rect;
     }
 
-    public static RectTransform Rect(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
-        RectTransform.CreateObject(name, parent.Transform).PlaceAt(anchor, position, size);
+    public static UiPlacement Rect(UiPlacement parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        UiPlacement.CreateObject(name, parent.Transform).PlaceAt(anchor, position, size);
 
-    public static Image Panel(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, float cornerRadius = 36f)
+    public static Image Panel(UiPlacement parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, float cornerRadius = 36f)
     {
         var rect = Rect(parent, name, anchor, position, size);
         return rect.Object.Add(new Image { Color = color, CornerRadius = cornerRadius, CatchesPointer = false });
     }
 
-    public static TextLabel Label(RectTransform parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color color, TextAlignment alignment = TextAlignment.MiddleCenter)
+    public static TextLabel Label(UiPlacement parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color color, TextAlignment alignment = TextAlignment.MiddleCenter)
     {
         var rect = Rect(parent, name, anchor, position, size);
         return rect.Object.Add(new TextLabel
@@ -54,7 +54,7 @@ public static class Ui
         });
     }
 
-    public static Button Button(RectTransform parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, Color color)
+    public static Button Button(UiPlacement parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, Color color)
     {
         var rect = Rect(parent, name, anchor, position, size);
         var image = rect.Object.Add(new Image { Color = color, CornerRadius = size.Y * 0.45f });

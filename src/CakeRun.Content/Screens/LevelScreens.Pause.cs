@@ -3,6 +3,7 @@ using CakeRun.Content.Levels;
 using CakeRun.Engine.Rendering;
 using CakeRun.Engine.Scenes;
 using CakeRun.Game.Screens;
+using CakeRun.Game.Wardrobe;
 using Foundation;
 
 namespace CakeRun.Content.Screens;
@@ -51,6 +52,7 @@ public static partial class LevelScreens
         Switch("Music", PlayerSwitch.Music),
         Switch("Vibration", PlayerSwitch.Vibration),
         Switch("Full screen", PlayerSwitch.FullScreen),
+        new("Wardrobe", "Wardrobe", Green, b => b.Object.Add(new WardrobeButton())),
         new("Quit", "Quit", Red, b => b.Object.Add(new PauseMenuButton { Action = PauseMenuAction.Quit })),
     ];
 

@@ -7,7 +7,7 @@ namespace CakeRun.Content.Screens;
 /// <summary>Lays menu entries out as buttons: a column down from a point, or a row centred on one.</summary>
 public static class MenuLayout
 {
-    public static List<Button> Column(RectTransform parent, IReadOnlyList<MenuEntry> entries, Vector2 top, Vector2 size, float gap)
+    public static List<Button> Column(UiPlacement parent, IReadOnlyList<MenuEntry> entries, Vector2 top, Vector2 size, float gap)
     {
         ArgumentNullException.ThrowIfNull(entries);
         var buttons = new List<Button>(entries.Count);
@@ -20,7 +20,7 @@ public static class MenuLayout
         return buttons;
     }
 
-    public static List<Button> Row(RectTransform parent, IReadOnlyList<MenuEntry> entries, Vector2 centre, Vector2 size, float gap)
+    public static List<Button> Row(UiPlacement parent, IReadOnlyList<MenuEntry> entries, Vector2 centre, Vector2 size, float gap)
     {
         ArgumentNullException.ThrowIfNull(entries);
         var buttons = new List<Button>(entries.Count);
@@ -34,7 +34,7 @@ public static class MenuLayout
         return buttons;
     }
 
-    private static Button Place(RectTransform parent, MenuEntry entry, Vector2 centre, Vector2 size)
+    private static Button Place(UiPlacement parent, MenuEntry entry, Vector2 centre, Vector2 size)
     {
         var button = Ui.Button(parent, entry.Name, entry.Text, Ui.Center, centre, size, entry.Color);
         button.IsDefault = entry.IsDefault;

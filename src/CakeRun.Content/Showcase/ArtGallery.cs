@@ -25,7 +25,7 @@ public sealed class ArtGallery : SceneDefinition
         var camera = scene.Create("Camera");
         camera.Transform.Position = new Vector3(0f, 12f, -19f);
         camera.Transform.LookAt(new Vector3(0f, 0f, 11f), Vector3.UnitY);
-        var lens = camera.AddComponent<Camera>();
+        var lens = camera.Add<Camera>();
         lens.FieldOfView = 58f;
         lens.FogStart = 120f;
         lens.FogEnd = 500f;

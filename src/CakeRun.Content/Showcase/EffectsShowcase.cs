@@ -1,4 +1,6 @@
 using System.Numerics;
+using CakeRun.Content.Effects;
+using CakeRun.Content.Art;
 using CakeRun.Engine.Animation;
 using CakeRun.Engine.Animation.Clips;
 using CakeRun.Engine.Effects;
@@ -25,17 +27,17 @@ public sealed class EffectsShowcase : SceneDefinition
         // Framed for the portrait window: figures two by two in front, the effects behind them.
         camera.Transform.Position = new Vector3(0f, 5f, -9f);
         camera.Transform.LookAt(new Vector3(0f, 2.6f, 6f), Vector3.UnitY);
-        camera.AddComponent<Camera>().FieldOfView = 60f;
+        camera.Add<Camera>().FieldOfView = 60f;
         var sun = scene.Create("Sun");
         sun.Transform.LocalEulerAngles = new Vector3(55f, -30f, 0f);
-        sun.AddComponent<DirectionalLight>();
+        sun.Add<DirectionalLight>();
 
         var ground = scene.Create("Ground");
         ground.Transform.Position = new Vector3(0f, -0.1f, 6f);
         ground.Add(new MeshRenderer
         {
-            Mesh = ShowcaseMeshes.Box(new Vector3(30f, 0.2f, 30f), Color.White),
-            SharedMaterial = new Material("meadow", Color.FromHex(0x9BD77A)),
+            Mesh = MeshBuilder.Box(new Vector3(30f, 0.2f, 30f), Color.White),
+            CommonMaterial = new Material("meadow", Color.FromHex(0x9BD77A)),
         });
 
         AddFigures(scene);
@@ -86,8 +88,8 @@ public sealed class EffectsShowcase : SceneDefinition
         var comet = At(scene, "Comet", new Vector3(0f, 1.2f, 1.6f));
         comet.Add(new MeshRenderer
         {
-            Mesh = ShowcaseMeshes.Box(new Vector3(0.3f), Color.White),
-            SharedMaterial = new Material("comet", Color.FromHex(0xFF4F79)) { Emission = 0.4f },
+            Mesh = MeshBuilder.Box(new Vector3(0.3f), Color.White),
+            CommonMaterial = new Material("comet", Color.FromHex(0xFF4F79)) { Emission = 0.4f },
         });
         comet.Add(new Orbiter { Centre = new Vector3(0f, 1.4f, 1.6f), Radius = 3.4f });
         comet.Add(new TrailRenderer

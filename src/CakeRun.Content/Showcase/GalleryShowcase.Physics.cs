@@ -1,4 +1,5 @@
 using System.Numerics;
+using CakeRun.Content.Art;
 using CakeRun.Engine.Physics;
 using CakeRun.Engine.Rendering;
 using CakeRun.Engine.Scenes;
@@ -21,7 +22,7 @@ public sealed partial class GalleryShowcase
 
     private static void AddRamps(Scene scene)
     {
-        var boxMesh = ShowcaseMeshes.Box(new Vector3(BoxSize), Color.White);
+        var boxMesh = MeshBuilder.Box(new Vector3(BoxSize), Color.White);
         AddLane(scene, "Ice", -1.25f, PhysicsMaterial.Ice, Paint(0x8ECFF0, 0.6f), Paint(0x4F9FE0), boxMesh, 0f, EndZ + 0.3f, 1f);
         AddLane(scene, "Standard", 1.25f, PhysicsMaterial.Standard, Paint(0xC98E5A, 0.1f), Paint(0xF08A4B), boxMesh, 0.75f, FootZ - 0.4f, -1f);
         AddGate(scene, new Vector3(-1.25f, RunOutTop, 7f));
@@ -48,7 +49,7 @@ public sealed partial class GalleryShowcase
         Slab(scene, lane, "Pillar", new Vector3(x, top.Y * 0.5f, top.Z + 0.1f), new Vector3(LaneWidth, top.Y, 0.3f), Quaternion.Identity, rail, PhysicsMaterial.Standard);
 
         var dropper = scene.Create(name + " dropper", lane.Transform);
-        dropper.Transform.SetPositionAndRotation(foot + (along * (RampLength - 0.45f)) + (up * ((BoxSize * 0.5f) + 0.15f)), tilt);
+        dropper.Transform.SetPose(foot + (along * (RampLength - 0.45f)) + (up * ((BoxSize * 0.5f) + 0.15f)), tilt);
         var drops = dropper.Add(new BodyDropper { Interval = 1.5f, FirstDrop = firstDrop, Scatter = new Vector3(0.35f, 0f, 0.1f), Seed = (int)(x * 100f) });
         for (var i = 0; i < BoxesPerLane; i++)
         {
@@ -62,7 +63,7 @@ public sealed partial class GalleryShowcase
 
     private static void Slab(Scene scene, SceneObject parent, string name, Vector3 position, Vector3 size, Quaternion rotation, Material look, PhysicsMaterial surface)
     {
-        var slab = Solid(scene, name, parent.Transform, position, ShowcaseMeshes.Box(size, Color.White), look);
+        var slab = Solid(scene, name, parent.Transform, position, MeshBuilder.Box(size, Color.White), look);
         slab.Transform.Rotation = rotation;
         slab.Add(new BoxCollider { Size = size, Material = surface });
     }
@@ -72,13 +73,13 @@ public sealed partial class GalleryShowcase
     {
         var size = new Vector3(LaneWidth - 0.1f, 0.9f, 1.4f);
         var look = new Material("gate", Color.White) { IsTransparent = true, Glossiness = 0.6f };
-        var gate = Solid(scene, "Trigger gate", null, floorCentre + new Vector3(0f, size.Y * 0.5f, 0f), ShowcaseMeshes.Box(size, Color.White), look);
+        var gate = Solid(scene, "Trigger gate", null, floorCentre + new Vector3(0f, size.Y * 0.5f, 0f), MeshBuilder.Box(size, Color.White), look);
         gate.Add(new BoxCollider { Size = size, IsTrigger = true });
         gate.Add(new TriggerLight());
 
         // An arch of posts and a lintel frames the zone; it is scenery, outside the lane.
         var frame = Paint(0xB57BFF, 0.4f);
-        var post = ShowcaseMeshes.Box(new Vector3(0.14f, size.Y + 0.2f, 0.14f), Color.White);
+        var post = MeshBuilder.Box(new Vector3(0.14f, size.Y + 0.2f, 0.14f), Color.White);
         for (var end = 0; end < 4; end++)
         {
             var x = (end % 2 == 0 ? -1f : 1f) * ((LaneWidth * 0.5f) + 0.17f);
@@ -86,7 +87,7 @@ public sealed partial class GalleryShowcase
             Solid(scene, "Gate post", gate.Transform, floorCentre + new Vector3(x, (size.Y + 0.2f) * 0.5f, z), post, frame);
         }
 
-        var lintel = ShowcaseMeshes.Box(new Vector3(LaneWidth + 0.5f, 0.12f, 0.14f), Color.White);
+        var lintel = MeshBuilder.Box(new Vector3(LaneWidth + 0.5f, 0.12f, 0.14f), Color.White);
         Solid(scene, "Gate lintel", gate.Transform, floorCentre + new Vector3(0f, size.Y + 0.2f, -size.Z * 0.5f), lintel, frame);
         Solid(scene, "Gate lintel", gate.Transform, floorCentre + new Vector3(0f, size.Y + 0.2f, size.Z * 0.5f), lintel, frame);
     }
@@ -113,7 +114,7 @@ public sealed partial class GalleryShowcase
         var dropper = scene.Create("Candy dropper", tray.Transform);
         dropper.Transform.Position = centre + new Vector3(0f, 3.2f, 0f);
         var drops = dropper.Add(new BodyDropper { Interval = 0.1f, PerDrop = 3, FirstDrop = 0.5f, Scatter = new Vector3(0.9f, 0.2f, 0.9f), Seed = 5 });
-        var mesh = BeginSceneMeshes.Sphere(CandyRadius, Color.White, 10, 6);
+        var mesh = MeshBuilder.Sphere(CandyRadius, Color.White, 10, 6);
         uint[] palette = [0xFF5E7A, 0xFFD23F, 0x3BCEAC, 0x5E8BFF, 0xB57BFF, 0xFF9F43];
         var looks = new Material[palette.Length];
         for (var i = 0; i < looks.Length; i++)

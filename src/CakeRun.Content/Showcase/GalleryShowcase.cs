@@ -36,8 +36,8 @@ public sealed partial class GalleryShowcase : SceneDefinition
         var ground = scene.Create("Ground");
         ground.Add(new MeshRenderer
         {
-            Mesh = BeginSceneMeshes.Ground(200f, 50, Color.FromHex(0xB5E59A), Color.FromHex(0x8CCB78)),
-            SharedMaterial = new Material("meadow", Color.White) { Glossiness = 0.05f },
+            Mesh = CandyStillLifeMeshes.Ground(200f, 50, Color.FromHex(0xB5E59A), Color.FromHex(0x8CCB78)),
+            CommonMaterial = new Material("meadow", Color.White) { Glossiness = 0.05f },
         });
         var floor = scene.Create("Floor collider", ground.Transform);
         floor.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
@@ -57,7 +57,7 @@ public sealed partial class GalleryShowcase : SceneDefinition
     {
         var obj = scene.Create(name, parent);
         obj.Transform.Position = position;
-        obj.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = material });
+        obj.Add(new MeshRenderer { Mesh = mesh, CommonMaterial = material });
         return obj;
     }
 

@@ -8,7 +8,7 @@ internal sealed class PathShuttle : Component, IFrameHook
 {
     private PathFollower? follower;
 
-    protected override void OnCreated() => follower = GetComponent<PathFollower>();
+    protected override void OnCreated() => follower = Find<PathFollower>();
 
     void IFrameHook.OnFrame()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CakeRun.Content.Art;
 using CakeRun.Engine.Animation;
 using CakeRun.Engine.Rendering;
 using CakeRun.Engine.Scenes;
@@ -79,7 +80,7 @@ internal static class ShowcaseFigure
         var part = new SceneObject("Mesh");
         part.Transform.SetParent(joint.Transform, false);
         part.Transform.LocalPosition = centre;
-        part.Add(new MeshRenderer { Mesh = ShowcaseMeshes.Box(size, Color.White), SharedMaterial = material });
+        part.Add(new MeshRenderer { Mesh = MeshBuilder.Box(size, Color.White), CommonMaterial = material });
     }
 
     private static Material Solid(uint rgb) => new("solid", Color.FromHex(rgb)) { Glossiness = 0.2f };

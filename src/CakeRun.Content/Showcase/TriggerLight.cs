@@ -8,7 +8,7 @@ namespace CakeRun.Content.Showcase;
 /// Lights the renderer under its trigger collider while at least one rigid body is inside: the material takes the
 /// lit colour and glows. Static scenery touching the zone does not count.
 /// </summary>
-internal sealed class TriggerLight : Component, ITriggerEnterHook, ITriggerExitHook
+internal sealed class TriggerLight : Component, ITriggerEnteredHook, ITriggerLeftHook
 {
     private Material? material;
 
@@ -24,7 +24,7 @@ internal sealed class TriggerLight : Component, ITriggerEnterHook, ITriggerExitH
 
     protected override void OnCreated()
     {
-        material = Object.GetComponentInChildren<MeshRenderer>()?.Material;
+        material = Object.FindInChildren<MeshRenderer>()?.Material;
         Show();
     }
 
@@ -35,7 +35,7 @@ internal sealed class TriggerLight : Component, ITriggerEnterHook, ITriggerExitH
         Show();
     }
 
-    void ITriggerEnterHook.OnTriggerEnter(Collider other)
+    void ITriggerEnteredHook.Entered(Collider other)
     {
         if (other.AttachedRigidBody is not null && ++BodiesInside == 1)
         {
@@ -43,7 +43,7 @@ internal sealed class TriggerLight : Component, ITriggerEnterHook, ITriggerExitH
         }
     }
 
-    void ITriggerExitHook.OnTriggerExit(Collider other)
+    void ITriggerLeftHook.Left(Collider other)
     {
         if (other.AttachedRigidBody is not null && BodiesInside > 0 && --BodiesInside == 0)
         {

@@ -12,6 +12,8 @@ namespace CakeRun.Engine.Desktop.Effects;
 /// </summary>
 internal static class EffectDraw
 {
+    private static uint spriteTexture;
+
     public static void Begin(DrawContext context, uint sprite, out Matrix4x4 savedModelView, out Matrix4x4 savedProjection)
     {
         Rlgl.DrawRenderBatchActive();
@@ -21,6 +23,7 @@ internal static class EffectDraw
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(context.View.Projection));
         Rlgl.DisableDepthMask();
         context.SetCulling(false);
+        spriteTexture = sprite;
         Rlgl.SetTexture(sprite);
     }
 
@@ -36,8 +39,14 @@ internal static class EffectDraw
     }
 
     /// <summary>Changing the mode draws what the batch holds first, so call it between runs of quads.</summary>
-    public static void SetBlend(EffectBlend blend) =>
+    public static void SetBlend(EffectBlend blend)
+    {
         Rlgl.SetBlendMode(blend == EffectBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
+
+        // The flush that a new mode makes returns the batch to raylib's plain white texture: without the sprite
+        // again, added light would draw as solid squares.
+        Rlgl.SetTexture(spriteTexture);
+    }
 
     public static void Vertex(Vector3 p, float u, float v, Color c)
     {

@@ -113,9 +113,9 @@ internal sealed class ParticlePass : IDrawPass, IDisposable
     private void DrawSystem(DrawContext context, ParticleSystem system, bool sorted)
     {
         var particles = system.Particles;
-        var local = system.Space == SimulationSpace.Local;
+        var local = system.Space == ParticleSpace.Local;
         var toWorld = local ? system.Transform.WorldMatrix : Matrix4x4.Identity;
-        var scale = local ? MathF.Max(MathF.Abs(system.Transform.LossyScale.X), 1e-4f) : 1f;
+        var scale = local ? MathF.Max(MathF.Abs(system.Transform.WorldScale.X), 1e-4f) : 1f;
         var view = context.View;
         var count = particles.Length;
         EnsureOrder(system.MaxParticles);

@@ -2,6 +2,9 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
+// The window layer's own lines go where the layer itself would print them: the standard output.
+#pragma warning disable RS0030
+
 namespace CakeRun.Engine.Desktop.Platform;
 
 /// <summary>

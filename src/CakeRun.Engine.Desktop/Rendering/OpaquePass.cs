@@ -25,7 +25,7 @@ internal sealed class OpaquePass : IDrawPass
                     continue;
                 }
 
-                var materials = renderer.SharedMaterials;
+                var materials = renderer.CommonMaterials;
                 var count = Math.Min(mesh.SubMeshCount, materials.Length);
                 var world = renderer.Transform.WorldMatrix;
                 var drawn = context.DetailFor(renderer, mesh, world);

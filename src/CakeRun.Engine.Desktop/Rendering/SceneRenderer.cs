@@ -108,7 +108,7 @@ public sealed class SceneRenderer : IDisposable
 
     private static bool HasTexture(MeshRenderer renderer)
     {
-        foreach (var material in renderer.SharedMaterials)
+        foreach (var material in renderer.CommonMaterials)
         {
             if (material?.Texture is not null)
             {
@@ -158,10 +158,10 @@ public sealed class SceneRenderer : IDisposable
         var renderers = new List<MeshRenderer>();
         if (current is not null && !current.IsUnloaded)
         {
-            current.GetComponents(renderers, includeInactive: true);
+            current.FindAll(renderers, includeInactive: true);
         }
 
-        persistent.GetComponents(renderers, includeInactive: true);
+        persistent.FindAll(renderers, includeInactive: true);
         var textured = new Dictionary<Mesh, bool>();
         foreach (var renderer in renderers)
         {
@@ -171,7 +171,7 @@ public sealed class SceneRenderer : IDisposable
                 textured[mesh] = textured.GetValueOrDefault(mesh) || HasTexture(renderer);
             }
 
-            foreach (var material in renderer.SharedMaterials)
+            foreach (var material in renderer.CommonMaterials)
             {
                 if (material?.Texture is { } texture)
                 {

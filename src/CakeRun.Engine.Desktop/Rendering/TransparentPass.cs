@@ -53,7 +53,7 @@ internal sealed class TransparentPass : IDrawPass
                     continue;
                 }
 
-                var materials = renderer.SharedMaterials;
+                var materials = renderer.CommonMaterials;
                 var count = Math.Min(mesh.SubMeshCount, materials.Length);
                 var depth = float.NaN;
                 for (var s = 0; s < count; s++)

@@ -46,8 +46,8 @@ public sealed partial class ParticleSystem
     public void EmitAt(Vector3 worldPosition, int count, Color? color = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(count);
-        var origin = Space == SimulationSpace.World || Object is null ? worldPosition : Transform.InverseTransformPoint(worldPosition);
-        var rotation = Space == SimulationSpace.World && Object is not null ? Transform.Rotation : Quaternion.Identity;
+        var origin = Space == ParticleSpace.World || Object is null ? worldPosition : Transform.InverseTransformPoint(worldPosition);
+        var rotation = Space == ParticleSpace.World && Object is not null ? Transform.Rotation : Quaternion.Identity;
         for (var i = 0; i < count && ParticleCount < particles.Length; i++)
         {
             Spawn(origin, Vector3.Transform(RandomDirection(), rotation), color);
@@ -71,8 +71,8 @@ public sealed partial class ParticleSystem
 
     private void Age(float dt)
     {
-        var gravity = new Vector3(0f, -Gravity * GravityModifier * dt, 0f);
-        if (Space == SimulationSpace.Local && Object is not null && gravity != Vector3.Zero)
+        var gravity = new Vector3(0f, -Gravity * GravityScale * dt, 0f);
+        if (Space == ParticleSpace.Local && Object is not null && gravity != Vector3.Zero)
         {
             // Gravity pulls down in the world, whichever way the object is turned.
             gravity = Transform.InverseTransformDirection(gravity);
@@ -105,7 +105,7 @@ public sealed partial class ParticleSystem
             return;
         }
 
-        var world = Space == SimulationSpace.Local && Object is not null ? Transform.TransformPoint(p.Position) : p.Position;
+        var world = Space == ParticleSpace.Local && Object is not null ? Transform.TransformPoint(p.Position) : p.Position;
         sub.EmitAt(world, DeathEmitCount, DeathInheritsColor ? p.StartColor : null);
     }
 
@@ -177,7 +177,7 @@ public sealed partial class ParticleSystem
 
     private void EmitFromShape(int count)
     {
-        var world = Space == SimulationSpace.World && Object is not null;
+        var world = Space == ParticleSpace.World && Object is not null;
         var matrix = world ? Transform.WorldMatrix : Matrix4x4.Identity;
         var rotation = world ? Transform.Rotation : Quaternion.Identity;
         for (var i = 0; i < count && ParticleCount < particles.Length; i++)
@@ -196,7 +196,7 @@ public sealed partial class ParticleSystem
         p.Position = position;
         p.Velocity = direction * StartSpeed.Sample(random);
         p.Age = 0f;
-        p.Lifetime = MathF.Max(StartLifetime.Sample(random), 1e-3f);
+        p.Lifetime = MathF.Max(Lifetime.Sample(random), 1e-3f);
         p.StartSize = StartSize.Sample(random);
         p.StartColor = color ?? RandomStartColor();
         Shade(ref p);

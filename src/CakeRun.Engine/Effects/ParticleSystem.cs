@@ -11,7 +11,7 @@ namespace CakeRun.Engine.Effects;
 /// </summary>
 public sealed partial class ParticleSystem : Component, ILateFrameHook
 {
-    /// <summary>World gravity in units per second squared, scaled by <see cref="GravityModifier"/>.</summary>
+    /// <summary>World gravity in units per second squared, scaled by <see cref="GravityScale"/>.</summary>
     public const float Gravity = 9.81f;
 
     private Particle[] particles = new Particle[100];
@@ -44,7 +44,7 @@ public sealed partial class ParticleSystem : Component, ILateFrameHook
 
     public IReadOnlyList<ParticleBurst> Bursts => bursts;
 
-    public FloatRange StartLifetime { get; set; } = new(1f);
+    public FloatRange Lifetime { get; set; } = new(1f);
 
     public FloatRange StartSpeed { get; set; } = new(3f);
 
@@ -67,7 +67,7 @@ public sealed partial class ParticleSystem : Component, ILateFrameHook
     public float ConeAngle { get; set; } = 25f;
 
     /// <summary>Multiplies world gravity; negative values make particles rise.</summary>
-    public float GravityModifier { get; set; }
+    public float GravityScale { get; set; }
 
     /// <summary>Velocity lost per second, as a rate: speed falls by e over 1/Drag seconds.</summary>
     public float Drag { get; set; }
@@ -78,7 +78,7 @@ public sealed partial class ParticleSystem : Component, ILateFrameHook
     /// <summary>Multiplies the start size over each particle's life; null keeps it.</summary>
     public FloatCurve? SizeOverLife { get; set; }
 
-    public SimulationSpace Space { get; set; } = SimulationSpace.Local;
+    public ParticleSpace Space { get; set; } = ParticleSpace.Local;
 
     public EffectBlend Blend { get; set; } = EffectBlend.Alpha;
 

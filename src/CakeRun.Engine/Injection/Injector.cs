@@ -1,18 +1,27 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using CakeRun.Engine.Scenes;
 
 namespace CakeRun.Engine.Injection;
 
-/// <summary>Fills the [Inject] fields of an object from a scope. Field lists are found once per type.</summary>
+/// <summary>
+/// Fills the [Inject] fields of an object from a scope. Each type's fields are found once, by reflection that the
+/// trimmer is told about, so the copies a pool makes later cost a lookup and a field write each.
+/// </summary>
 public static class Injector
 {
+    /// <summary>What the trimmer keeps of every injected type: its fields, where the attributes sit.</summary>
+    public const DynamicallyAccessedMemberTypes Members = DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
     private static readonly ConcurrentDictionary<Type, InjectedField[]> FieldsByType = new();
 
-    public static void Inject(object target, Scope scope, string ownerDescription)
+    /// <summary>Fills <paramref name="target"/>'s fields; <paramref name="owner"/> is named (by its text) only when a binding is missing.</summary>
+    public static void Inject(Component target, Scope scope, object owner)
     {
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(scope);
-        var fields = FieldsByType.GetOrAdd(target.GetType(), FindFields);
+        var fields = FieldsFor(target.GetType());
         for (var i = 0; i < fields.Length; i++)
         {
             var field = fields[i];
@@ -24,15 +33,22 @@ public static class Injector
             {
                 throw new InjectionException(
                     $"Field '{field.Info.DeclaringType?.Name}.{field.Info.Name}' of type {Scope.Describe(field.Info.FieldType, field.Id)} " +
-                    $"on object '{ownerDescription}' has no binding (looked in {scope.Name} and above).");
+                    $"on object '{owner}' has no binding (looked in {scope.Name} and above).");
             }
         }
     }
 
-    private static InjectedField[] FindFields(Type type)
+    private static InjectedField[] FieldsFor([DynamicallyAccessedMembers(Members)] Type type) =>
+        FieldsByType.TryGetValue(type, out var fields) ? fields : FieldsByType.GetOrAdd(type, FindFields(type));
+
+    [UnconditionalSuppressMessage(
+        "Trimming",
+        "IL2075",
+        Justification = "The bases of a component are components (or object), and Component's annotation keeps the fields of every type derived from it.")]
+    private static InjectedField[] FindFields([DynamicallyAccessedMembers(Members)] Type type)
     {
         var found = new List<InjectedField>();
-        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        for (Type? t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
             foreach (var info in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {

@@ -41,6 +41,17 @@ public sealed class Scope
         }
     }
 
+    /// <summary>Binds <paramref name="contract"/> to an object made by <paramref name="make"/> when first resolved.</summary>
+    public void BindOnFirstUse(Type contract, Func<object> make)
+    {
+        ArgumentNullException.ThrowIfNull(contract);
+        ArgumentNullException.ThrowIfNull(make);
+        if (!bindings.TryAdd((contract, null), new Deferred(contract, make)))
+        {
+            throw new InjectionException($"{Describe(contract, null)} is bound twice in {Name}.");
+        }
+    }
+
     /// <summary>Binds a contract only if this very scope has no binding for it yet.</summary>
     public bool TryBind(Type contract, object instance, string? id = null)
     {
@@ -58,6 +69,11 @@ public sealed class Scope
         {
             if (scope.bindings.TryGetValue((contract, id), out instance))
             {
+                if (instance is Deferred deferred)
+                {
+                    instance = deferred.Value;
+                }
+
                 return true;
             }
         }
@@ -83,4 +99,27 @@ public sealed class Scope
     internal static string Describe(Type contract, string? id) => id is null ? contract.Name : $"{contract.Name} \"{id}\"";
 
     public override string ToString() => Name;
+
+    /// <summary>A binding whose object is made on its first lookup: a scene's physics world, say, which most UI scenes never need.</summary>
+    private sealed class Deferred(Type contract, Func<object> make)
+    {
+        private object? value;
+
+        public object Value
+        {
+            get
+            {
+                if (value is null)
+                {
+                    value = make();
+                    if (!contract.IsInstanceOfType(value))
+                    {
+                        throw new InjectionException($"The binding of {contract.Name} made a {value.GetType().Name}.");
+                    }
+                }
+
+                return value;
+            }
+        }
+    }
 }

@@ -6,4 +6,7 @@ namespace CakeRun.Engine.Input;
 public interface IUiHitTest
 {
     bool IsPointerOverUi(Vector2 screenPosition);
+
+    /// <summary>Whether a screen point lies over a button that a press there would click now.</summary>
+    bool IsPointerOverButton(Vector2 screenPosition) => false;
 }

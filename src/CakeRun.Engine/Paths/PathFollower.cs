@@ -108,6 +108,6 @@ public sealed class PathFollower : Component, IFrameHook
         }
 
         var sample = path.SampleAtDistance(distance);
-        Transform.SetPositionAndRotation(sample.Position, sample.Rotation);
+        Transform.SetPose(sample.Position, sample.Rotation);
     }
 }

@@ -48,6 +48,6 @@ public sealed class PathPositioner : Component
         }
 
         var sample = path.SampleAtDistance(distance);
-        Transform.SetPositionAndRotation(sample.Position, sample.Rotation);
+        Transform.SetPose(sample.Position, sample.Rotation);
     }
 }

@@ -115,7 +115,7 @@ public abstract class Collider : Component
             }
             else
             {
-                var shape = CreateShape(Vector3.Abs(Transform.LossyScale));
+                var shape = CreateShape(Vector3.Abs(Transform.WorldScale));
                 JQuaternion rotation = Transform.Rotation;
                 JVector position = Transform.TransformPoint(center);
                 shape.CalculateBoundingBox(rotation, position, out box);

@@ -1,4 +1,4 @@
-using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Jitter2;
@@ -6,6 +6,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Jitter2.Unmanaged;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace CakeRun.Engine.Physics;
@@ -30,9 +31,6 @@ internal static class JitterCapacity
     /// <summary>Spare islands for heaps breaking apart: a split takes one from the pool, a merge gives one back.</summary>
     public const int SpareIslands = 128;
 
-    private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.NonPublic;
-    private const BindingFlags Static = BindingFlags.Static | BindingFlags.NonPublic;
-
     public static void Reserve(World world)
     {
         var arbiterPool = ArbiterPool(world);
@@ -53,23 +51,23 @@ internal static class JitterCapacity
         RetiredArbiters(world).Capacity = LiveContacts;
 
         // Contacts live in a dictionary split into shards by key.
-        var shards = (Dictionary<ArbiterKey, Arbiter>[])Read(Read(world, "arbiters"), "dictionaries");
+        var shards = ShardedTable<ArbiterKey, Arbiter>.Shards(Read(world, "arbiters"));
         foreach (var shard in shards)
         {
             shard.EnsureCapacity((LiveContacts / shards.Length) * 2);
         }
 
         // Per-step tables of contacts sorted by island, and the bags of contacts made and broken in a step.
-        SetCapacity(Read(world, "sortedContacts"), LiveContacts);
-        SetCapacity(Read(world, "islandRanges"), SpareIslands);
-        ReserveBag(Read(world, "deferredArbiters"), LiveContacts);
-        ReserveBag(Read(world, "brokenArbiters"), LiveContacts);
+        ReserveList(Type.GetType(ContactList, throwOnError: true)!, Read(world, "sortedContacts"), LiveContacts);
+        ReserveList(Type.GetType(RangeList, throwOnError: true)!, Read(world, "islandRanges"), SpareIslands);
+        Bag<Arbiter>.Reserve(Read(world, "deferredArbiters"), LiveContacts);
+        Bag<JHandle<ContactData>>.Reserve(Read(world, "brokenArbiters"), LiveContacts);
 
         // Islands falling asleep in a step; the broad phase's moved boxes and its free tree nodes.
         SleepingIslands(world).EnsureCapacity(SpareIslands);
         var tree = world.DynamicTree;
-        ReserveBag(Read(tree, "movedProxies"), LiveContacts);
-        ((Stack<int>)Read(tree, "freeNodes")).EnsureCapacity(LiveContacts);
+        Bag<IDynamicTreeProxy>.Reserve(Read(tree, "movedProxies"), LiveContacts);
+        FreeNodes(tree).EnsureCapacity(LiveContacts);
         ReserveThreadScratch(world);
     }
 
@@ -101,42 +99,62 @@ internal static class JitterCapacity
         _ = DeferredConstraints(world).Value;
         _ = DeferredSmallConstraints(world).Value;
 
-        var helper = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper", throwOnError: true)!;
-        SetStatic(helper, "leftSearchQueue", new Queue<JBody>(BodiesPerIsland));
-        SetStatic(helper, "rightSearchQueue", new Queue<JBody>(BodiesPerIsland));
-        SetStatic(helper, "visitedBodiesLeft", new List<JBody>(BodiesPerIsland));
-        SetStatic(helper, "visitedBodiesRight", new List<JBody>(BodiesPerIsland));
+        Reserve(ref LeftSearchQueue(null));
+        Reserve(ref RightSearchQueue(null));
+        Reserve(ref VisitedBodiesLeft(null));
+        Reserve(ref VisitedBodiesRight(null));
     }
 
-    private static object Read(object owner, string field) =>
-        owner.GetType().GetField(field, Instance)?.GetValue(owner)
-        ?? throw new MissingFieldException(owner.GetType().FullName, field);
+    private static void Reserve(ref Queue<JBody>? queue) => (queue ??= new Queue<JBody>(BodiesPerIsland)).EnsureCapacity(BodiesPerIsland);
 
-    private static void SetStatic(Type type, string field, object value)
+    private static void Reserve(ref List<JBody>? list)
     {
-        var info = type.GetField(field, Static) ?? throw new MissingFieldException(type.FullName, field);
-        if (info.GetValue(null) is not ICollection { Count: > 0 })
+        list ??= new List<JBody>(BodiesPerIsland);
+        if (list.Capacity < BodiesPerIsland)
         {
-            info.SetValue(null, value);
+            list.Capacity = BodiesPerIsland;
         }
     }
 
-    private static void SetCapacity(object list, int capacity)
+    // A field whose type is internal to the engine cannot be reached by an accessor, so those are read through the
+    // public type that holds them, and their lists of private structs sized by the property. Every name is a constant,
+    // so trimming and ahead-of-time compilation keep what is reached; a renamed member fails when a world is made.
+    private const string ContactList = "System.Collections.Generic.List`1[[Jitter2.World+ContactEntry, Jitter2]]";
+    private const string RangeList = "System.Collections.Generic.List`1[[Jitter2.World+IslandRange, Jitter2]]";
+    private const string IslandHelper = "Jitter2.Collision.IslandHelper, Jitter2";
+
+    private static object Read(World world, string field) => Field(typeof(World), field).GetValue(world)!;
+
+    private static object Read(DynamicTree tree, string field) => Field(typeof(DynamicTree), field).GetValue(tree)!;
+
+    private static FieldInfo Field([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicFields)] Type type, string field) =>
+        type.GetField(field, BindingFlags.Instance | BindingFlags.NonPublic) ?? throw new MissingFieldException(type.FullName, field);
+
+    private static void ReserveList(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicProperties)] Type listType, object list, int capacity)
     {
-        var property = list.GetType().GetProperty(nameof(List<int>.Capacity))
-            ?? throw new MissingMemberException(list.GetType().FullName, nameof(List<int>.Capacity));
+        var property = listType.GetProperty(nameof(List<int>.Capacity))
+            ?? throw new MissingMemberException(listType.FullName, nameof(List<int>.Capacity));
         if ((int)property.GetValue(list)! < capacity)
         {
             property.SetValue(list, capacity);
         }
     }
 
-    private static void ReserveBag(object bag, int capacity)
-    {
-        var method = bag.GetType().GetMethod("EnsureCapacity", Instance)
-            ?? throw new MissingMethodException(bag.GetType().FullName, "EnsureCapacity");
-        method.Invoke(bag, [capacity]);
-    }
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "freeNodes")]
+    private static extern ref Stack<int> FreeNodes(DynamicTree tree);
+
+    [UnsafeAccessor(UnsafeAccessorKind.StaticField, Name = "leftSearchQueue")]
+    private static extern ref Queue<JBody>? LeftSearchQueue([UnsafeAccessorType(IslandHelper)] object? helper);
+
+    [UnsafeAccessor(UnsafeAccessorKind.StaticField, Name = "rightSearchQueue")]
+    private static extern ref Queue<JBody>? RightSearchQueue([UnsafeAccessorType(IslandHelper)] object? helper);
+
+    [UnsafeAccessor(UnsafeAccessorKind.StaticField, Name = "visitedBodiesLeft")]
+    private static extern ref List<JBody>? VisitedBodiesLeft([UnsafeAccessorType(IslandHelper)] object? helper);
+
+    [UnsafeAccessor(UnsafeAccessorKind.StaticField, Name = "visitedBodiesRight")]
+    private static extern ref List<JBody>? VisitedBodiesRight([UnsafeAccessorType(IslandHelper)] object? helper);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
     private static extern ref HashSet<Arbiter> Contacts(JBody body);
@@ -173,4 +191,20 @@ internal static class JitterCapacity
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "handleToIsland")]
     private static extern ref Dictionary<int, int> IslandOfBody(World world);
+
+    /// <summary>The field's type is written in the table's own type parameters, so the accessor must have them too.</summary>
+    private static class ShardedTable<TKey, TValue>
+        where TKey : notnull
+    {
+        [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "dictionaries")]
+        public static extern ref Dictionary<TKey, TValue>[] Shards(
+            [UnsafeAccessorType("Jitter2.DataStructures.ShardedDictionary`2[!0,!1], Jitter2")] object table);
+    }
+
+    /// <summary>The engine's growable array, sized through its private growth method.</summary>
+    private static class Bag<T>
+    {
+        [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "EnsureCapacity")]
+        public static extern void Reserve([UnsafeAccessorType("Jitter2.DataStructures.SlimBag`1[!0], Jitter2")] object bag, int capacity);
+    }
 }

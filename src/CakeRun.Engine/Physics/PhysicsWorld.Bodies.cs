@@ -22,11 +22,11 @@ public sealed partial class PhysicsWorld
 
         // Colliders that went live before this body existed (it was added at run time) move over to it.
         colliderScratch.Clear();
-        component.Object.GetComponentsInChildren(colliderScratch, includeInactive: true);
+        component.Object.FindAllInChildren(colliderScratch, includeInactive: true);
         for (var i = 0; i < colliderScratch.Count; i++)
         {
             var collider = colliderScratch[i];
-            if (collider.Body is { } old && old != body && collider.Object.GetComponentInParent<RigidBody>() == component)
+            if (collider.Body is { } old && old != body && collider.Object.FindInParent<RigidBody>() == component)
             {
                 Detach(collider);
                 Attach(collider, body);
@@ -74,7 +74,7 @@ public sealed partial class PhysicsWorld
         collider.IsOn = true;
         if (collider.Body is null)
         {
-            var owner = collider.Object.GetComponentInParent<RigidBody>()?.Body ?? NewBody(collider.Object, null);
+            var owner = collider.Object.FindInParent<RigidBody>()?.Body ?? NewBody(collider.Object, null);
             Attach(collider, owner);
         }
 

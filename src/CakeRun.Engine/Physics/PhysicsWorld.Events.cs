@@ -58,20 +58,20 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            if (!component.IsActiveAndEnabled)
+            if (!component.IsLive)
             {
                 continue;
             }
 
             try
             {
-                if (enter && component is ITriggerEnterHook enterHook)
+                if (enter && component is ITriggerEnteredHook enterHook)
                 {
-                    enterHook.OnTriggerEnter(other);
+                    enterHook.Entered(other);
                 }
-                else if (!enter && component is ITriggerExitHook exitHook)
+                else if (!enter && component is ITriggerLeftHook exitHook)
                 {
-                    exitHook.OnTriggerExit(other);
+                    exitHook.Left(other);
                 }
             }
             catch (Exception ex)
@@ -96,11 +96,11 @@ public sealed partial class PhysicsWorld
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is ICollisionEnterHook hook && components[i].IsActiveAndEnabled)
+            if (components[i] is IContactHook hook && components[i].IsLive)
             {
                 try
                 {
-                    hook.OnCollisionEnter(collision);
+                    hook.Touched(collision);
                 }
                 catch (Exception ex)
                 {

@@ -16,7 +16,7 @@ public sealed partial class PhysicsWorld
     /// Fills <paramref name="results"/> with colliders on the masked layers that touch the sphere, at most its
     /// length, and returns how many. Allocates nothing.
     /// </summary>
-    public int OverlapSphere(Vector3 center, float radius, Span<Collider> results, int layerMask = AllLayers, bool includeTriggers = true)
+    public int QuerySphere(Vector3 center, float radius, Span<Collider> results, int layerMask = AllLayers, bool includeTriggers = true)
     {
         ThrowIfDisposed();
         if (!(radius >= 0f) || !float.IsFinite(radius))

@@ -49,7 +49,7 @@ public sealed partial class PhysicsWorld
         {
             var collider = body.Colliders[i];
             var ct = collider.Transform;
-            var raw = collider.CreateShape(Vector3.Abs(ct.LossyScale));
+            var raw = collider.CreateShape(Vector3.Abs(ct.WorldScale));
             var localPosition = Vector3.Transform(ct.TransformPoint(collider.Center) - position, inverse);
             var localRotation = Quaternion.Normalize(inverse * ct.Rotation);
             raw.CalculateMassInertia(out _, out var rawCenter, out var mass);

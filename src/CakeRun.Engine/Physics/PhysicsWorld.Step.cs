@@ -104,7 +104,7 @@ public sealed partial class PhysicsWorld
         Quaternion rotation = jitterBody.Orientation;
         var position = (Vector3)jitterBody.Position - Vector3.Transform(body.CenterOfMass, rotation);
         var t = body.Owner.Transform;
-        t.SetPositionAndRotation(position, rotation);
+        t.SetPose(position, rotation);
 
         // Read back what the transform holds so that rounding is not taken for a move by the game.
         body.SyncedPosition = t.Position;

@@ -8,9 +8,9 @@ namespace CakeRun.Engine.Physics;
 /// <summary>
 /// The physics of one scene: its rigid bodies and colliders, the layer collision matrix, gravity and queries.
 /// The first physics component of a scene creates it; the scene steps it at the fixed rate and then has it deliver
-/// the trigger and collision hooks on the main thread.
+/// the trigger and collision hooks on the main thread. It owns its Jitter world: unloading the scene disposes both.
 /// </summary>
-public sealed partial class PhysicsWorld : IPhysicsModule
+public sealed partial class PhysicsWorld : IPhysicsModule, IDisposable
 {
     /// <summary>A layer mask with every layer.</summary>
     public const int AllLayers = -1;
@@ -134,7 +134,10 @@ public sealed partial class PhysicsWorld : IPhysicsModule
     {
     }
 
-    void ISceneModule.OnSceneUnloaded()
+    void ISceneModule.OnSceneUnloaded() => Dispose();
+
+    /// <summary>Lets go of every body and disposes the Jitter world; later calls, and the bodies' own, do nothing.</summary>
+    public void Dispose()
     {
         if (disposed)
         {

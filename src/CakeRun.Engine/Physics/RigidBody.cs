@@ -189,14 +189,14 @@ public sealed class RigidBody : Scenes.Component
             return;
         }
 
-        Transform.SetPositionAndRotation(position, q);
+        Transform.SetPose(position, q);
     }
 
     /// <summary>Puts the body and its object at a pose without travelling there (no pushing, no sweeping).</summary>
     public void Teleport(Vector3 position, Quaternion rotation)
     {
         ThrowIfNotFinite(position);
-        Transform.SetPositionAndRotation(position, Quaternion.Normalize(rotation));
+        Transform.SetPose(position, Quaternion.Normalize(rotation));
         if (Body is { } body)
         {
             body.HasMoveTarget = false;

@@ -78,7 +78,7 @@ public sealed class Pool<T> : IPool, IPrefillable
             handler.OnDespawned();
         }
 
-        item.Object.SetActive(false);
+        item.Object.IsActive = false;
         if (item.Transform.Parent != parent)
         {
             item.Transform.SetParent(parent, false);
@@ -93,7 +93,7 @@ public sealed class Pool<T> : IPool, IPrefillable
     {
         foreach (var item in inactive)
         {
-            item.Object.SetActive(on);
+            item.Object.IsActive = on;
         }
     }
 
@@ -114,16 +114,16 @@ public sealed class Pool<T> : IPool, IPrefillable
     private T TakeAndActivate()
     {
         var item = inactive.Count > 0 ? inactive.Pop() : MakeCopy();
-        item.Object.SetActive(true);
+        item.Object.IsActive = true;
         return item;
     }
 
     private T MakeCopy()
     {
         var root = template();
-        root.SetActive(false);
+        root.IsActive = false;
         root.Transform.SetParent(parent, false);
-        var item = root.GetComponent<T>()
+        var item = root.Find<T>()
             ?? throw new InvalidOperationException($"The template of pool '{Id ?? typeof(T).Name}' has no {typeof(T).Name} on its root.");
         CountAll++;
         return item;

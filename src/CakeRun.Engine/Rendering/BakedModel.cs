@@ -10,7 +10,7 @@ public sealed record BakedModel(Mesh Mesh, Material[] Materials)
     {
         var obj = new SceneObject(name);
         // Each copy gets its own array so that swapping one renderer's material leaves the others alone.
-        obj.Add(new MeshRenderer { Mesh = Mesh, SharedMaterials = [.. Materials] });
+        obj.Add(new MeshRenderer { Mesh = Mesh, CommonMaterials = [.. Materials] });
         return obj;
     }
 }

@@ -17,7 +17,7 @@ public sealed class MeshRenderer : Component
     public Mesh? Mesh { get; set; }
 
     /// <summary>The shared materials; editing one changes every renderer that shares it.</summary>
-    public Material[] SharedMaterials
+    public Material[] CommonMaterials
     {
         get => materials;
         set
@@ -28,7 +28,7 @@ public sealed class MeshRenderer : Component
         }
     }
 
-    public Material? SharedMaterial
+    public Material? CommonMaterial
     {
         get => materials.Length > 0 ? materials[0] : null;
         set

@@ -85,7 +85,7 @@ public sealed partial class RenderWorld
         var components = change.Renderer.Object.Components;
         for (var c = 0; c < components.Count; c++)
         {
-            if (components[c] is not IVisibilityHook hook || !components[c].IsActiveAndEnabled)
+            if (components[c] is not IVisibilityHook hook || !components[c].IsLive)
             {
                 continue;
             }

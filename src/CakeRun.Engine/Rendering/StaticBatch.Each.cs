@@ -53,7 +53,7 @@ public static partial class StaticBatch
 
             var merged = model.Instantiate(options.Name);
             merged.Transform.SetParent(child.Transform, false);
-            result.Add(merged.GetComponent<MeshRenderer>()!);
+            result.Add(merged.Find<MeshRenderer>()!);
             foreach (var renderer in parts)
             {
                 renderer.Enabled = false;
@@ -87,7 +87,7 @@ public static partial class StaticBatch
             var parts = new (Mesh, Material?[], Matrix4x4)[renderers.Count];
             for (var i = 0; i < parts.Length; i++)
             {
-                parts[i] = (renderers[i].Mesh!, renderers[i].SharedMaterials, ToRoot(child, renderers[i]));
+                parts[i] = (renderers[i].Mesh!, renderers[i].CommonMaterials, ToRoot(child, renderers[i]));
             }
 
             return new Layout(parts);

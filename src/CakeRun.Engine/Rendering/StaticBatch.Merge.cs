@@ -30,7 +30,7 @@ public static partial class StaticBatch
             }
 
             var source = new PartSource(mesh, placed, normalMatrix);
-            var materials = renderer.SharedMaterials;
+            var materials = renderer.CommonMaterials;
             var subMeshes = Math.Min(mesh.SubMeshCount, materials.Length);
             for (var s = 0; s < subMeshes; s++)
             {

@@ -31,7 +31,7 @@ public static partial class StaticBatch
             var members = new Dictionary<SurfaceKey, List<Material>>();
             foreach (var renderer in parts)
             {
-                var materials = renderer.SharedMaterials;
+                var materials = renderer.CommonMaterials;
                 var count = Math.Min(renderer.Mesh!.SubMeshCount, materials.Length);
                 for (var s = 0; s < count; s++)
                 {

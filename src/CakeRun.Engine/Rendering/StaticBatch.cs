@@ -35,7 +35,7 @@ public static partial class StaticBatch
         {
             var chunk = new SceneObject(pieces.Count == 1 ? "Chunk" : "Chunk " + i);
             chunk.Transform.SetParent(holder.Transform, false);
-            result.Add(chunk.Add(new MeshRenderer { Mesh = pieces[i].Mesh, SharedMaterials = pieces[i].Materials }));
+            result.Add(chunk.Add(new MeshRenderer { Mesh = pieces[i].Mesh, CommonMaterials = pieces[i].Materials }));
         }
 
         foreach (var renderer in parts)
@@ -80,7 +80,7 @@ public static partial class StaticBatch
     private static List<MeshRenderer> Collect(SceneObject root)
     {
         var all = new List<MeshRenderer>();
-        root.GetComponentsInChildren(all);
+        root.FindAllInChildren(all);
         var parts = new List<MeshRenderer>(all.Count);
         foreach (var renderer in all)
         {

@@ -59,7 +59,7 @@ public sealed class Routine
             return false;
         }
 
-        if (Owner is not null && !Owner.IsActiveAndEnabled)
+        if (Owner is not null && !Owner.IsLive)
         {
             Stop();
             return false;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+using CakeRun.Engine.Injection;
 using CakeRun.Engine.Time;
 
 namespace CakeRun.Engine.Scenes;
@@ -6,6 +8,7 @@ namespace CakeRun.Engine.Scenes;
 /// A piece of behaviour or data on a scene object. Lifecycle hooks are virtual; per-frame work is opt-in through
 /// the hook interfaces (<see cref="IFrameHook"/>, <see cref="IPhysicsStepHook"/>, <see cref="ILateFrameHook"/>, <see cref="IVisibilityHook"/>).
 /// </summary>
+[DynamicallyAccessedMembers(Injector.Members)]
 public abstract class Component
 {
     private bool enabled = true;
@@ -32,22 +35,26 @@ public abstract class Component
         }
     }
 
-    /// <summary>Enabled, on an object active in the hierarchy, in a running scene: hooks reach it.</summary>
-    public bool IsActiveAndEnabled => IsLive;
+    internal ComponentStage Stage { get; private set; }
 
-    internal bool IsLive { get; set; }
+    internal ComponentActivity Activity { get; set; }
 
-    internal bool IsCreated { get; set; }
+    /// <summary>Enabled, on an object active in its tree, in a running scene: hooks reach it.</summary>
+    public bool IsLive => Activity != ComponentActivity.Off;
 
-    internal bool IsInjected { get; set; }
+    internal bool HooksRegistered => Activity == ComponentActivity.Hooked;
 
-    internal bool IsFirstFrameDone { get; set; }
+    internal bool IsInjected => Stage >= ComponentStage.Injected;
 
+    /// <summary>Its creation hook has run (or it was destroyed, after which it never will).</summary>
+    internal bool IsCreated => Stage >= ComponentStage.Created;
+
+    internal bool IsFirstFrameDone => Stage >= ComponentStage.Started;
+
+    internal bool IsDestroyed => Stage == ComponentStage.Destroyed;
+
+    /// <summary>In the scene's list of first-frame hooks to run: the list's own mark, so that it holds each component once.</summary>
     internal bool IsQueuedForFirstFrame { get; set; }
-
-    internal bool IsDestroyed { get; set; }
-
-    internal bool HooksRegistered { get; set; }
 
     /// <summary>The frame clock of the running game; valid from the creation hook on.</summary>
     protected FrameClock Clock => Scene?.Clock ?? throw new InvalidOperationException("The component is not in a scene.");
@@ -77,8 +84,23 @@ public abstract class Component
     {
     }
 
-    public T? GetComponent<T>()
-        where T : class => Object.GetComponent<T>();
+    public T? Find<T>()
+        where T : class => Object.Find<T>();
+
+    /// <summary>The component of type T on the same object; one that is missing is a fault of the scene, named here.</summary>
+    public T Require<T>()
+        where T : class =>
+        Object.Find<T>()
+        ?? throw new InvalidOperationException($"{GetType().Name} on '{Object.Path}' needs a {typeof(T).Name} on the same object.");
+
+    /// <summary>Moves the stage on; a stage already passed stays passed.</summary>
+    internal void Advance(ComponentStage to)
+    {
+        if (to > Stage)
+        {
+            Stage = to;
+        }
+    }
 
     public override string ToString() => $"{GetType().Name} on {Object?.Path ?? "(no object)"}";
 }

@@ -1,5 +1,6 @@
 using CakeRun.Engine.Injection;
 using CakeRun.Engine.Input;
+using CakeRun.Engine.Physics;
 using CakeRun.Engine.Rendering;
 using CakeRun.Engine.Time;
 
@@ -34,6 +35,7 @@ public sealed partial class Scene
         if (bindSelf)
         {
             Scope.Bind(this);
+            Scope.BindOnFirstUse(typeof(PhysicsWorld), () => PhysicsWorld.Of(this));
         }
 
         Render = new RenderWorld();
@@ -155,12 +157,12 @@ public sealed partial class Scene
     }
 
     /// <summary>Every component of type T in the scene, depth-first.</summary>
-    public void GetComponents<T>(List<T> results, bool includeInactive = false)
+    public void FindAll<T>(List<T> results, bool includeInactive = false)
         where T : class
     {
         for (var i = 0; i < roots.Count; i++)
         {
-            roots[i].GetComponentsInChildren(results, includeInactive);
+            roots[i].FindAllInChildren(results, includeInactive);
         }
     }
 

@@ -9,7 +9,8 @@ namespace CakeRun.Engine.Scenes;
 /// </summary>
 public sealed class SceneObject
 {
-    public const string DefaultTag = "Untagged";
+    /// <summary>The tag of an object that has none.</summary>
+    public const string NoTag = "";
 
     private readonly List<Component> components = [];
     private int layer;
@@ -24,7 +25,7 @@ public sealed class SceneObject
 
     public string Name { get; set; }
 
-    public string Tag { get; set; } = DefaultTag;
+    public string Tag { get; set; } = NoTag;
 
     public int Layer
     {
@@ -51,9 +52,27 @@ public sealed class SceneObject
     /// <summary>The scene the object is attached to, or null for a detached template.</summary>
     public Scene? Scene { get; internal set; }
 
-    public bool ActiveSelf => activeSelf;
+    /// <summary>The object's own active flag; it is live only while its parents are active too (<see cref="IsActiveInTree"/>).</summary>
+    public bool IsActive
+    {
+        get => activeSelf;
+        set
+        {
+            if (activeSelf == value)
+            {
+                return;
+            }
 
-    public bool ActiveInHierarchy => activeSelf && (Transform.Parent?.Object.ActiveInHierarchy ?? true);
+            var wasActive = IsActiveInTree;
+            activeSelf = value;
+            if (wasActive != IsActiveInTree)
+            {
+                Scene?.OnActiveInTreeChanged(this, !wasActive);
+            }
+        }
+    }
+
+    public bool IsActiveInTree => activeSelf && (Transform.Parent?.Object.IsActiveInTree ?? true);
 
     public bool IsDestroyed { get; internal set; }
 
@@ -82,22 +101,7 @@ public sealed class SceneObject
         }
     }
 
-    public void SetActive(bool active)
-    {
-        if (activeSelf == active)
-        {
-            return;
-        }
-
-        var wasActive = ActiveInHierarchy;
-        activeSelf = active;
-        if (wasActive != ActiveInHierarchy)
-        {
-            Scene?.OnActiveInHierarchyChanged(this, !wasActive);
-        }
-    }
-
-    public T AddComponent<T>()
+    public T Add<T>()
         where T : Component, new() => Add(new T());
 
     /// <summary>Adds a component built by the caller (scenes set its fields first).</summary>
@@ -116,7 +120,7 @@ public sealed class SceneObject
         return component;
     }
 
-    public T? GetComponent<T>()
+    public T? Find<T>()
         where T : class
     {
         for (var i = 0; i < components.Count; i++)
@@ -130,23 +134,23 @@ public sealed class SceneObject
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component)
+    public bool TryFind<T>(out T component)
         where T : class
     {
-        component = GetComponent<T>()!;
+        component = Find<T>()!;
         return component is not null;
     }
 
     /// <summary>This object's component of type T, or the first found depth-first beneath it.</summary>
-    public T? GetComponentInChildren<T>(bool includeInactive = false)
+    public T? FindInChildren<T>(bool includeInactive = false)
         where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy)
+        if (!includeInactive && !IsActiveInTree)
         {
             return null;
         }
 
-        var own = GetComponent<T>();
+        var own = Find<T>();
         if (own is not null)
         {
             return own;
@@ -155,7 +159,7 @@ public sealed class SceneObject
         var children = Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
-            var found = children[i].Object.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].Object.FindInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;
@@ -166,11 +170,11 @@ public sealed class SceneObject
     }
 
     /// <summary>Adds every component of type T of this object and its descendants, depth-first, to <paramref name="results"/>.</summary>
-    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
+    public void FindAllInChildren<T>(List<T> results, bool includeInactive = false)
         where T : class
     {
         ArgumentNullException.ThrowIfNull(results);
-        if (!includeInactive && !ActiveInHierarchy)
+        if (!includeInactive && !IsActiveInTree)
         {
             return;
         }
@@ -186,16 +190,16 @@ public sealed class SceneObject
         var children = Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
-            children[i].Object.GetComponentsInChildren(results, includeInactive);
+            children[i].Object.FindAllInChildren(results, includeInactive);
         }
     }
 
-    public T? GetComponentInParent<T>()
+    public T? FindInParent<T>()
         where T : class
     {
         for (var o = this; o is not null; o = o.Transform.Parent?.Object)
         {
-            var found = o.GetComponent<T>();
+            var found = o.Find<T>();
             if (found is not null)
             {
                 return found;

@@ -36,7 +36,7 @@ public sealed partial class Transform
         {
             worldPosition = Position;
             worldRotationNow = Rotation;
-            worldScale = LossyScale;
+            worldScale = WorldScale;
         }
 
         var oldParent = Parent;
@@ -46,7 +46,7 @@ public sealed partial class Transform
 
         if (keepWorldPlacement)
         {
-            var parentScale = parent?.LossyScale ?? Vector3.One;
+            var parentScale = parent?.WorldScale ?? Vector3.One;
             localScale = new Vector3(
                 SafeDivide(worldScale.X, parentScale.X),
                 SafeDivide(worldScale.Y, parentScale.Y),

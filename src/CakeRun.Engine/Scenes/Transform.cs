@@ -100,7 +100,7 @@ public sealed partial class Transform
     }
 
     /// <summary>Scale in the world, ignoring any shear that rotated parents may add.</summary>
-    public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
+    public Vector3 WorldScale => Parent is null ? localScale : Parent.WorldScale * localScale;
 
     /// <summary>Local to world, row-vector convention (<c>Vector3.Transform(p, WorldMatrix)</c>).</summary>
     public Matrix4x4 WorldMatrix
@@ -130,7 +130,7 @@ public sealed partial class Transform
 
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
-    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    public void SetPose(Vector3 position, Quaternion rotation)
     {
         Position = position;
         Rotation = rotation;

@@ -35,7 +35,7 @@ public sealed class Button : Component
     /// <summary>The image that shows the pressed look; the image on the same object unless set.</summary>
     public Image? Target
     {
-        get => target ??= Object?.GetComponent<Image>();
+        get => target ??= Object?.Find<Image>();
         set => target = value;
     }
 
@@ -54,19 +54,19 @@ public sealed class Button : Component
     {
         get
         {
-            if (!IsActiveAndEnabled || !Interactable)
+            if (!IsLive || !Interactable)
             {
                 return false;
             }
 
             for (var t = Transform; t is not null; t = t.Parent)
             {
-                if (t.Object.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group && (!group.Interactable || !group.CatchesPointer))
+                if (t.Object.Find<CanvasGroup>() is { IsLive: true } group && (!group.Interactable || !group.CatchesPointer))
                 {
                     return false;
                 }
 
-                if (t.Object.GetComponent<Canvas>() is not null)
+                if (t.Object.Find<Canvas>() is not null)
                 {
                     break;
                 }

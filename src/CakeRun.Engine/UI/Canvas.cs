@@ -21,7 +21,7 @@ public sealed class Canvas : Component, IFrameHook
     private float scaleFactor = 1f;
     private Vector2? landscapeReference;
     private Vector2 size = DefaultReferenceResolution;
-    private RectTransform? rect;
+    private UiPlacement? rect;
     private UiSystem? system;
 
     /// <summary>The window size the content is authored for, in canvas units.</summary>
@@ -101,7 +101,7 @@ public sealed class Canvas : Component, IFrameHook
         }
     }
 
-    public RectTransform Rect => rect ??= Object.GetComponent<RectTransform>() ?? Object.Add(new RectTransform());
+    public UiPlacement Rect => rect ??= Object.Find<UiPlacement>() ?? Object.Add(new UiPlacement());
 
     /// <summary>Enable order, which breaks ties between equal sorting orders.</summary>
     internal long EnableSerial { get; set; }
@@ -147,7 +147,7 @@ public sealed class Canvas : Component, IFrameHook
         var t = Transform;
         t.Position = Vector3.Zero;
         t.Rotation = Quaternion.Identity;
-        var parentScale = t.Parent?.LossyScale ?? Vector3.One;
+        var parentScale = t.Parent?.WorldScale ?? Vector3.One;
         t.LocalScale = new Vector3(scaleFactor / NonZero(parentScale.X), scaleFactor / NonZero(parentScale.Y), 1f);
         Rect.SetDriven(size);
     }

@@ -20,12 +20,12 @@ public static class FocusRing
         var alpha = 1f;
         for (var t = button.Transform; t is not null; t = t.Parent)
         {
-            if (t.Object.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group)
+            if (t.Object.Find<CanvasGroup>() is { IsLive: true } group)
             {
                 alpha *= group.Alpha;
             }
 
-            if (t.Object.GetComponent<Canvas>() is not null)
+            if (t.Object.Find<Canvas>() is not null)
             {
                 break;
             }
@@ -39,7 +39,7 @@ public static class FocusRing
     {
         ArgumentNullException.ThrowIfNull(button);
         ArgumentOutOfRangeException.ThrowIfLessThan(quads.Length, Image.MaxQuads, nameof(quads));
-        if (button.GetComponent<RectTransform>() is not { } area)
+        if (button.Find<UiPlacement>() is not { } area)
         {
             return 0;
         }

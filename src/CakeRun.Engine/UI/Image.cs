@@ -47,7 +47,7 @@ public sealed class Image : UiElement
     public bool PreserveAspect { get; set; }
 
     /// <summary>The shown part, from 0 (nothing) to 1 (all), growing in <see cref="FillDirection"/>.</summary>
-    public float FillAmount
+    public float Fill
     {
         get => fillAmount;
         set

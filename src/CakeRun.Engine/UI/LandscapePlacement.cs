@@ -10,7 +10,7 @@ namespace CakeRun.Engine.UI;
 /// </summary>
 public sealed class LandscapePlacement : Component, IFrameHook
 {
-    private RectTransform rect = null!;
+    private UiPlacement rect = null!;
     private Vector2 portraitAnchorMin;
     private Vector2 portraitAnchorMax;
     private Vector2 portraitPivot;
@@ -25,7 +25,7 @@ public sealed class LandscapePlacement : Component, IFrameHook
 
     protected internal override void OnCreated()
     {
-        rect = GetComponent<RectTransform>()
+        rect = Find<UiPlacement>()
             ?? throw new InvalidOperationException($"{nameof(LandscapePlacement)} on '{Object.Path}' needs a rectangle on the same object.");
         portraitAnchorMin = rect.AnchorMin;
         portraitAnchorMax = rect.AnchorMax;

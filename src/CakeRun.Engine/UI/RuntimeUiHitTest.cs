@@ -18,4 +18,8 @@ public sealed class RuntimeUiHitTest : IUiHitTest
     public bool IsPointerOverUi(Vector2 screenPosition) =>
         (runtime.Current?.FindModule<UiSystem>()?.IsPointerOverElement(screenPosition) ?? false)
         || (runtime.Persistent.FindModule<UiSystem>()?.IsPointerOverElement(screenPosition) ?? false);
+
+    public bool IsPointerOverButton(Vector2 screenPosition) =>
+        runtime.Current?.FindModule<UiSystem>()?.ClickableButtonAt(screenPosition) is not null
+        || runtime.Persistent.FindModule<UiSystem>()?.ClickableButtonAt(screenPosition) is not null;
 }

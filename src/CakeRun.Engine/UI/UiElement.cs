@@ -6,7 +6,7 @@ namespace CakeRun.Engine.UI;
 /// <summary>Something a canvas draws on a rectangle: an image or a text label.</summary>
 public abstract class UiElement : Component
 {
-    private RectTransform? rect;
+    private UiPlacement? rect;
 
     /// <summary>The element's colour; its alpha multiplies with the opacity of the groups above.</summary>
     public Color Color { get; set; } = Color.White;
@@ -22,7 +22,7 @@ public abstract class UiElement : Component
     public bool CatchesPointer { get; set; } = true;
 
     /// <summary>The rectangle the element fills; added to the object if it had none.</summary>
-    public RectTransform Rect => rect ??= Object.GetComponent<RectTransform>() ?? Object.Add(new RectTransform());
+    public UiPlacement Rect => rect ??= Object.Find<UiPlacement>() ?? Object.Add(new UiPlacement());
 
     protected internal override void OnCreated() => _ = Rect;
 }

@@ -24,7 +24,7 @@ public sealed partial class UiSystem
         ArgumentNullException.ThrowIfNull(button);
         for (var t = button.Transform; t is not null; t = t.Parent)
         {
-            if (t.Object.GetComponent<Canvas>() is { } canvas)
+            if (t.Object.Find<Canvas>() is { } canvas)
             {
                 return canvas;
             }
@@ -37,7 +37,7 @@ public sealed partial class UiSystem
 
     private static Vector2 ScreenCentre(Button button)
     {
-        if (button.GetComponent<RectTransform>() is not { } area)
+        if (button.Find<UiPlacement>() is not { } area)
         {
             return button.Transform.Position.AsVector2();
         }

@@ -74,6 +74,9 @@ public sealed partial class UiSystem : ISceneModule
 
     public bool IsPointerOverElement(Vector2 pixel) => ElementAt(pixel) is not null;
 
+    /// <summary>The button a press at <paramref name="pixel"/> would click now, if any.</summary>
+    public Button? ClickableButtonAt(Vector2 pixel) => ButtonAt(pixel) is { CanBeClicked: true } button ? button : null;
+
     /// <summary>Whether the pointer of this frame is over an element that catches it.</summary>
     public bool IsPointerOverElement() => IsPointerOverElement(scene.Input.Position);
 
@@ -199,12 +202,12 @@ public sealed partial class UiSystem : ISceneModule
         // A click on a button's label or icon belongs to the button.
         for (var t = element.Transform; t is not null; t = t.Parent)
         {
-            if (t.Object.GetComponent<Button>() is { } button)
+            if (t.Object.Find<Button>() is { } button)
             {
                 return button;
             }
 
-            if (t.Object.GetComponent<Canvas>() is not null)
+            if (t.Object.Find<Canvas>() is not null)
             {
                 break;
             }
@@ -216,7 +219,7 @@ public sealed partial class UiSystem : ISceneModule
     private static void VisitObject<TVisitor>(ref TVisitor visitor, Canvas canvas, SceneObject obj, float alpha, bool catches)
         where TVisitor : struct, IUiVisitor
     {
-        if (!obj.ActiveSelf)
+        if (!obj.IsActive)
         {
             return;
         }
@@ -226,11 +229,11 @@ public sealed partial class UiSystem : ISceneModule
         {
             switch (components[i])
             {
-                case CanvasGroup { IsActiveAndEnabled: true } group:
+                case CanvasGroup { IsLive: true } group:
                     alpha *= group.Alpha;
                     catches &= group.CatchesPointer;
                     break;
-                case Canvas nested when nested != canvas && nested.IsActiveAndEnabled:
+                case Canvas nested when nested != canvas && nested.IsLive:
                     // A canvas inside another draws in its own turn.
                     return;
             }
@@ -238,7 +241,7 @@ public sealed partial class UiSystem : ISceneModule
 
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is UiElement { IsActiveAndEnabled: true } element)
+            if (components[i] is UiElement { IsLive: true } element)
             {
                 visitor.VisitElement(element, alpha, catches);
             }

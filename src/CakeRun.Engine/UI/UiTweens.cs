@@ -12,15 +12,15 @@ namespace CakeRun.Engine.UI;
 public static class UiTweens
 {
     /// <summary>Moves the anchored position (canvas units) from where it is to <paramref name="position"/>.</summary>
-    public static TweenHandle MoveAnchoredTo(this TweenRunner tweens, RectTransform rect, Vector2 position, float duration) =>
-        Runner(tweens).Play<AnchoredPositionTween, RectTransform, Vector2>(rect, position, duration);
+    public static TweenHandle MoveAnchoredTo(this TweenRunner tweens, UiPlacement rect, Vector2 position, float duration) =>
+        Runner(tweens).Play<AnchoredPositionTween, UiPlacement, Vector2>(rect, position, duration);
 
     /// <summary>Puts the rectangle at <paramref name="from"/> at once and moves it to <paramref name="to"/>.</summary>
-    public static TweenHandle MoveAnchored(this TweenRunner tweens, RectTransform rect, Vector2 from, Vector2 to, float duration) =>
-        Runner(tweens).Play<AnchoredPositionTween, RectTransform, Vector2>(rect, from, to, duration);
+    public static TweenHandle MoveAnchored(this TweenRunner tweens, UiPlacement rect, Vector2 from, Vector2 to, float duration) =>
+        Runner(tweens).Play<AnchoredPositionTween, UiPlacement, Vector2>(rect, from, to, duration);
 
     /// <summary>Slides in from <paramref name="offset"/> away back to the rectangle's present place.</summary>
-    public static TweenHandle SlideInFrom(this TweenRunner tweens, RectTransform rect, Vector2 offset, float duration)
+    public static TweenHandle SlideInFrom(this TweenRunner tweens, UiPlacement rect, Vector2 offset, float duration)
     {
         ArgumentNullException.ThrowIfNull(rect);
         var home = rect.AnchoredPosition;
@@ -47,11 +47,11 @@ public static class UiTweens
         return tweens;
     }
 
-    private sealed class AnchoredPositionTween : TargetTween<RectTransform, Vector2>
+    private sealed class AnchoredPositionTween : TargetTween<UiPlacement, Vector2>
     {
-        protected override Vector2 Read(RectTransform target) => target.AnchoredPosition;
+        protected override Vector2 Read(UiPlacement target) => target.AnchoredPosition;
 
-        protected override void Write(RectTransform target, Vector2 value) => target.AnchoredPosition = value;
+        protected override void Write(UiPlacement target, Vector2 value) => target.AnchoredPosition = value;
     }
 
     private sealed class GroupAlphaTween : TargetTween<CanvasGroup, float>
@@ -77,8 +77,8 @@ public static class UiTweens
 
     private sealed class FillTween : TargetTween<Image, float>
     {
-        protected override float Read(Image target) => target.FillAmount;
+        protected override float Read(Image target) => target.Fill;
 
-        protected override void Write(Image target, float value) => target.FillAmount = value;
+        protected override void Write(Image target, float value) => target.Fill = value;
     }
 }

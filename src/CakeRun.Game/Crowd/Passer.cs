@@ -111,9 +111,9 @@ public sealed class Passer : AbstractPasser, IOnUpdate
         var model = ModelS[Rand.Int(ModelS.Length)]();
         model.Transform.SetParent(Transform, false);
         model.Transform.LocalPosition = Vector3.Zero;
-        model.SetActive(true);
+        model.IsActive = true;
         Model = model;
-        passer_animator = model.GetComponentInChildren<Animator>(includeInactive: true);
+        passer_animator = model.FindInChildren<Animator>(includeInactive: true);
 
         SPEED_RUN = Rand.Float(SPEED_RUN_MIN, SPEED_RUN_MAX);
         SPEED_WALK = Rand.Float(SPEED_WALK_MIN, SPEED_WALK_MAX);
@@ -265,10 +265,10 @@ public sealed class Passer : AbstractPasser, IOnUpdate
         {
             BonusShit = shit();
             BonusShit.Transform.SetParent(left, false);
-            var modelRenderer = model.GetComponentInChildren<MeshRenderer>(includeInactive: true);
-            if (modelRenderer?.SharedMaterial is { } material && BonusShit.GetComponentInChildren<MeshRenderer>(includeInactive: true) is { } itemRenderer)
+            var modelRenderer = model.FindInChildren<MeshRenderer>(includeInactive: true);
+            if (modelRenderer?.CommonMaterial is { } material && BonusShit.FindInChildren<MeshRenderer>(includeInactive: true) is { } itemRenderer)
             {
-                itemRenderer.SharedMaterial = material;
+                itemRenderer.CommonMaterial = material;
             }
         }
         else
@@ -310,12 +310,12 @@ public sealed class Passer : AbstractPasser, IOnUpdate
     {
         if (bonus != Bonus.not)
         {
-            Bonus1?.SetActive(on);
+            Bonus1?.IsActive = on;
         }
 
         if (isBonusShit)
         {
-            BonusShit?.SetActive(on);
+            BonusShit?.IsActive = on;
         }
     }
 }

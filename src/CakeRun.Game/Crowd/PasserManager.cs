@@ -87,7 +87,7 @@ public sealed class PasserManager : AbstractService<IPasserManager>, IPasserMana
     public void BigBoom(Vector3 posMir)
     {
         var physics = PhysicsWorld.Of(Scene!);
-        var found = physics.OverlapSphere(posMir, RARIUS_VZRIVA, touched, intMask_ZonaPasser);
+        var found = physics.QuerySphere(posMir, RARIUS_VZRIVA, touched, intMask_ZonaPasser);
         var passers = 0;
         for (var i = 0; i < found; i++)
         {
@@ -108,7 +108,7 @@ public sealed class PasserManager : AbstractService<IPasserManager>, IPasserMana
                 touchedDistance[at] = distance;
             }
             else if (collider.Object.Tag == CrowdNames.TagZonaPasserWalk
-                && collider.Object.GetComponent<ZonaPasserWalk>() is { } zone)
+                && collider.Object.Find<ZonaPasserWalk>() is { } zone)
             {
                 zone.isZonaDead = true;
             }
@@ -119,7 +119,7 @@ public sealed class PasserManager : AbstractService<IPasserManager>, IPasserMana
         for (var i = 0; i < passers && countDead < MaxFelled; i++)
         {
             var collider = touched[i];
-            if (collider.Object.GetComponentInParent<AbstractPasser>() is not { IsOut: true } passer)
+            if (collider.Object.FindInParent<AbstractPasser>() is not { IsOut: true } passer)
             {
                 continue;
             }

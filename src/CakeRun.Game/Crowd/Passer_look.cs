@@ -38,7 +38,7 @@ public sealed class Passer_look : Component, IVisibilityHook
 
     protected override void OnCreated()
     {
-        passer = Object.GetComponentInParent<Passer>()
+        passer = Object.FindInParent<Passer>()
             ?? throw new InvalidOperationException($"'{Object.Path}' watches no passer: a Passer must sit on it or above it.");
 
         // A new wait can start before the stopped one is back in the pool.

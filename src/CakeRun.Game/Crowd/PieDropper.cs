@@ -43,7 +43,7 @@ public sealed class PieDropper : AbstractBehaviour, IOnTouchBegin, IOnUpdate
         movePie = p => Pie.Transform.Position = p;
         growSplat = s => Splat.Transform.LocalScale = s;
         landed = Land;
-        splatGone = () => Splat.SetActive(false);
+        splatGone = () => Splat.IsActive = false;
     }
 
     /// <summary>The camera the taps are seen through; set in the scene.</summary>
@@ -127,17 +127,17 @@ public sealed class PieDropper : AbstractBehaviour, IOnTouchBegin, IOnUpdate
         }
 
         target = new Vector3(point.X, GroundHeight, point.Z);
-        Pie.SetActive(true);
+        Pie.IsActive = true;
         fall = tweens.Value(target + new Vector3(0f, FallHeight, 0f), target, FallSeconds, movePie).WithEase(Ease.QuadIn).WhenComplete(landed);
     }
 
     private void Land()
     {
-        Pie.SetActive(false);
+        Pie.IsActive = false;
         Drops++;
         passerManager.BigBoom(target);
         Splat.Transform.Position = target + new Vector3(0f, 0.05f, 0f);
-        Splat.SetActive(true);
+        Splat.IsActive = true;
         splat.Stop();
         splat = tweens.Value(new Vector3(0.2f, 1f, 0.2f), new Vector3(1f, 1f, 1f), SplatSeconds * 0.25f, growSplat).WithEase(Ease.BackOut);
         tweens.CallAfter(SplatSeconds, splatGone);

@@ -11,7 +11,7 @@ namespace CakeRun.Game.Crowd;
 /// A run zone: when the player's view volume enters it, it sends a group of passers running to its neighbour
 /// farthest from the player, at most once every <see cref="SEC_BETTWIN_CREATE"/> seconds of real time.
 /// </summary>
-public sealed class ZonaPasser : Component, ITriggerEnterHook
+public sealed class ZonaPasser : Component, ITriggerEnteredHook
 {
     public const float SEC_BETTWIN_CREATE = 20f;
     public const int MaxGroup = 9;
@@ -47,7 +47,7 @@ public sealed class ZonaPasser : Component, ITriggerEnterHook
     protected override void OnCreated()
     {
         LastCreatPasser = NeverCreated;
-        var bounds = (GetComponent<Collider>()
+        var bounds = (Find<Collider>()
             ?? throw new InvalidOperationException($"The run zone '{Object.Path}' needs a trigger collider.")).Bounds;
         posMin = bounds.Min;
         posMax = bounds.Max;
@@ -77,7 +77,7 @@ public sealed class ZonaPasser : Component, ITriggerEnterHook
         return best;
     }
 
-    void ITriggerEnterHook.OnTriggerEnter(Collider other)
+    void ITriggerEnteredHook.Entered(Collider other)
     {
         if (isZonaEnd || other.Object.Tag != CrowdNames.TagPlayerZonaView)
         {

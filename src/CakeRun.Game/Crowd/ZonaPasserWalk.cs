@@ -12,7 +12,7 @@ namespace CakeRun.Game.Crowd;
 /// every <see cref="SEC_BETTWIN_CREATE"/> seconds of real time; a blast that touches it ends that for good.
 /// Its size is its local scale: x across, z along.
 /// </summary>
-public sealed class ZonaPasserWalk : Component, ITriggerEnterHook
+public sealed class ZonaPasserWalk : Component, ITriggerEnteredHook
 {
     public const float SEC_BETTWIN_CREATE = 20f;
     public const int MaxGroup = 2;
@@ -30,7 +30,7 @@ public sealed class ZonaPasserWalk : Component, ITriggerEnterHook
 
     protected override void OnCreated() => LastCreatPasser = ZonaPasser.NeverCreated;
 
-    void ITriggerEnterHook.OnTriggerEnter(Collider other)
+    void ITriggerEnteredHook.Entered(Collider other)
     {
         if (isZonaDead || other.Object.Tag != CrowdNames.TagPlayerZonaView)
         {

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using CakeRun.Engine.Analytics;
 using CakeRun.Engine.Injection;
+using CakeRun.Engine.Input;
 using Foundation;
 
 namespace CakeRun.Game.Flow;
@@ -18,6 +19,9 @@ public sealed class GameManager : AbstractService<GameManager>, IOnTouchBegin
 
     [Inject]
     private readonly ITouchManager touchManager = null!;
+
+    [Inject(Optional = true)]
+    private readonly IUiHitTest? uiHitTest = null;
 
     [Inject]
     private readonly IDataMainManager dataMainManager = null!;
@@ -46,12 +50,19 @@ public sealed class GameManager : AbstractService<GameManager>, IOnTouchBegin
     public StatusGame statusGame { get; private set; } = StatusGame.beginScena;
 
     /// <summary>True exactly while <see cref="statusGame"/> is <see cref="StatusGame.Game"/>.</summary>
-    public bool isStatusGame_Game { get; private set; }
+    public bool isStatusGame_Game => statusGame == StatusGame.Game;
 
     /// <summary>The begin screen's state, set in the scene.</summary>
     public SceneState StateBegin { get; set; } = null!;
 
-    void IOnTouchBegin.Do(Vector2 screenPoint, bool isUI) => GameBegin();
+    // A touch on a button that it clicks (the wardrobe's, say) is that button's, not the start of the run.
+    void IOnTouchBegin.Do(Vector2 screenPoint, bool isUI)
+    {
+        if (!(isUI && (uiHitTest?.IsPointerOverButton(screenPoint) ?? false)))
+        {
+            GameBegin();
+        }
+    }
 
     public void GameBegin()
     {
@@ -61,7 +72,6 @@ public sealed class GameManager : AbstractService<GameManager>, IOnTouchBegin
         }
 
         statusGame = StatusGame.Game;
-        isStatusGame_Game = true;
         sceneStateManager.Pop(StateBegin);
         foreach (var observer in OnGameBegin.Enumerate())
         {
@@ -74,7 +84,6 @@ public sealed class GameManager : AbstractService<GameManager>, IOnTouchBegin
         if (statusGame == StatusGame.Game)
         {
             statusGame = StatusGame.Twist;
-            isStatusGame_Game = false;
         }
     }
 
@@ -86,7 +95,6 @@ public sealed class GameManager : AbstractService<GameManager>, IOnTouchBegin
         }
 
         statusGame = StatusGame.Win;
-        isStatusGame_Game = false;
         var nOldLevel = dataMainManager.GetDataMain(DataMainPeremen.nLevel).AsInt;
         dataMainManager.PlusDataMain(DataMainPeremen.nLevel, 1, false);
         foreach (var observer in OnGameWin.Enumerate())
@@ -107,7 +115,6 @@ public sealed class GameManager : AbstractService<GameManager>, IOnTouchBegin
         }
 
         statusGame = StatusGame.Lost;
-        isStatusGame_Game = false;
         var nOldLevel = dataMainManager.GetDataMain(DataMainPeremen.nLevel).AsInt;
         foreach (var observer in OnGameLost.Enumerate())
         {
@@ -128,7 +135,6 @@ public sealed class GameManager : AbstractService<GameManager>, IOnTouchBegin
     protected override void OnFirstFrame()
     {
         statusGame = StatusGame.beginScena;
-        isStatusGame_Game = false;
         sceneStateManager.Push(StateBegin);
         var level = dataMainManager.GetDataMain(DataMainPeremen.nLevel).AsInt;
         analytics.GameStarted(level.ToString(CultureInfo.InvariantCulture));

@@ -26,6 +26,6 @@ public sealed class Dead : AbstractDead
     }
 
     protected override void OnCreated() =>
-        _rigidbody = GetComponent<RigidBody>()
+        _rigidbody = Find<RigidBody>()
             ?? throw new InvalidOperationException($"The body template '{Object.Path}' needs a rigid body on its root.");
 }

@@ -36,7 +36,7 @@ public sealed class Effect_std : AbstractEffect
 
     protected override void OnCreated()
     {
-        Object.GetComponentsInChildren(particles, includeInactive: true);
+        Object.FindAllInChildren(particles, includeInactive: true);
         hide = Hide;
         tweens.Reserve(1, t => t.CallAfter(LifeSeconds, hide));
     }

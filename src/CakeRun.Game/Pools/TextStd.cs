@@ -38,7 +38,7 @@ public sealed class TextStd : AbstractText
 
     protected override void OnCreated()
     {
-        label = Object.GetComponentInChildren<WorldLabel>(includeInactive: true)
+        label = Object.FindInChildren<WorldLabel>(includeInactive: true)
             ?? throw new InvalidOperationException($"The text template '{Object.Path}' needs a world label.");
         finished = () => textManager.Del(this);
         tweens.Reserve(1, t => t.MoveLocalYTo(Transform, 0f, 1f));

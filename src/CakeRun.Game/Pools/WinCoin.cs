@@ -16,13 +16,13 @@ public sealed class WinCoin : AbstractBehaviour, IWinCoin, IPoolSpawnHandler, IP
     [Inject]
     private readonly TweenRunner tweens = null!;
 
-    private RectTransform rect = null!;
+    private UiPlacement rect = null!;
     private IPool? pool;
     private Action show = null!;
     private Action dispose = null!;
     private Action land = null!;
 
-    public RectTransform Rect => rect;
+    public UiPlacement Rect => rect;
 
     /// <summary>Where a coin scattered from <paramref name="start"/> by <paramref name="radius"/> at <paramref name="degrees"/> lands.</summary>
     public static Vector2 ScatterPoint(Vector2 start, float radius, int degrees)
@@ -35,7 +35,7 @@ public sealed class WinCoin : AbstractBehaviour, IWinCoin, IPoolSpawnHandler, IP
     {
         tweens.StopTarget(this);
         rect.AnchoredPosition = posStartCanvas;
-        Object.SetActive(false);
+        Object.IsActive = false;
         var scatter = ScatterPoint(posStartCanvas, Rand.Float(winCoinManager.HieghtRect_2), Rand.Int(0, 360));
         tweens.Timeline()
             .Wait(winCoinManager.TimeWait_1)
@@ -70,9 +70,9 @@ public sealed class WinCoin : AbstractBehaviour, IWinCoin, IPoolSpawnHandler, IP
 
     protected override void OnCreated()
     {
-        rect = GetComponent<RectTransform>()
+        rect = Find<UiPlacement>()
             ?? throw new InvalidOperationException($"The coin template '{Object.Path}' needs a rectangle on its root.");
-        show = () => Object.SetActive(true);
+        show = () => Object.IsActive = true;
         dispose = Dispose;
         land = () =>
         {

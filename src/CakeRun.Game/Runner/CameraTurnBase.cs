@@ -19,7 +19,7 @@ public abstract class CameraTurnBase : AbstractBehaviour, IOnUpdate
     private readonly ISceneState sceneState = null!;
 
     [Inject]
-    private readonly Scene scene = null!;
+    private readonly PhysicsWorld physics = null!;
 
     /// <summary>The camera's current roll in degrees.</summary>
     public float nowZZ { get; private set; }
@@ -44,7 +44,7 @@ public abstract class CameraTurnBase : AbstractBehaviour, IOnUpdate
 
         nowZZ += (steering.nowZZ - nowZZ) * Math.Clamp(SPEED_TURN * timeDelta, 0f, 1f);
         Transform.LocalEulerAngles = new Vector3(0f, 0f, nowZZ);
-        PhysicsWorld.Of(scene).Gravity = GravityFor(nowZZ);
+        physics.Gravity = GravityFor(nowZZ);
     }
 
     protected override void OnEnabled()

@@ -7,7 +7,7 @@ using Foundation;
 namespace CakeRun.Game.Runner;
 
 /// <summary>The eating runner's trigger volume: every cake it touches is eaten, bursts, adds 5 lb and shows "+5 lb".</summary>
-public sealed class PlayerColider : AbstractBehaviour, ITriggerEnterHook
+public sealed class PlayerColider : AbstractBehaviour, ITriggerEnteredHook
 {
     public const string TortTag = "Tort";
     public const string GainText = "+5 lb";
@@ -21,20 +21,23 @@ public sealed class PlayerColider : AbstractBehaviour, ITriggerEnterHook
     [Inject]
     private readonly ITextManager textManager = null!;
 
+    /// <summary>Every cake eaten, after its weight has been added.</summary>
+    public ObserverList<IOnTortEaten> OnTortEaten { get; } = new();
+
     /// <summary>Where floating texts start; set in the scene.</summary>
     public SceneObject PointForText { get; set; } = null!;
 
     /// <summary>The object texts follow: the runner.</summary>
     public Transform? TextParent { get; set; }
 
-    void ITriggerEnterHook.OnTriggerEnter(Collider other)
+    void ITriggerEnteredHook.Entered(Collider other)
     {
         if (other.Object.Tag != TortTag)
         {
             return;
         }
 
-        var tort = other.Object.GetComponentInParent<ITort>();
+        var tort = other.Object.FindInParent<ITort>();
         if (tort is null)
         {
             return;
@@ -50,5 +53,9 @@ public sealed class PlayerColider : AbstractBehaviour, ITriggerEnterHook
         vesManager.MainVes = Math.Clamp(vesManager.MainVes + 5f, VesManager.MinVes, VesManager.MaxVes);
         vesManager.Set_NewVes();
         textManager.Creat(TextParent ?? Transform, PointForText.Transform.Position, GainText);
+        foreach (var observer in OnTortEaten.Enumerate())
+        {
+            observer.Do(pos, tort);
+        }
     }
 }

@@ -6,7 +6,7 @@ using Foundation;
 namespace CakeRun.Game.Runner;
 
 /// <summary>The road-crossing runner's trigger volume: a car loses, the finish wins; the first to come decides.</summary>
-public sealed class PlayerColider_GTA2 : AbstractBehaviour, ITriggerEnterHook
+public sealed class PlayerColider_GTA2 : AbstractBehaviour, ITriggerEnteredHook
 {
     public const string CarTag = "Car";
     public const string FinishTag = "Finish";
@@ -14,7 +14,7 @@ public sealed class PlayerColider_GTA2 : AbstractBehaviour, ITriggerEnterHook
     [Inject]
     private readonly GameManager gameManager = null!;
 
-    void ITriggerEnterHook.OnTriggerEnter(Collider other)
+    void ITriggerEnteredHook.Entered(Collider other)
     {
         var tag = other.Object.Tag;
         if (tag == CarTag)

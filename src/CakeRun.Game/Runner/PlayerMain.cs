@@ -15,7 +15,13 @@ public sealed class PlayerMain : RunnerSpeedBase<PlayerMain>, IOnTouchBegin, IOn
 
     protected override float MaxSpeed => vesManager.MainVes > 40f ? SpeedRunMax / 3f : SpeedRunMax;
 
-    void IOnTouchBegin.Do(Vector2 screenPoint, bool isUI) => SpeedUp();
+    void IOnTouchBegin.Do(Vector2 screenPoint, bool isUI)
+    {
+        if (!(isUI && (uiHitTest?.IsPointerOverButton(screenPoint) ?? false)))
+        {
+            SpeedUp();
+        }
+    }
 
     void IOnTouchEnd.Do(Vector2 screenPoint) => SlowDown();
 

@@ -24,7 +24,7 @@ public sealed class PlayerMain_GTA2 : RunnerSpeedBase<PlayerMain_GTA2>, IOnTouch
 
     void IOnTouchBegin.Do(Vector2 screenPoint, bool isUI)
     {
-        if (isCanRun)
+        if (isCanRun && !(isUI && (uiHitTest?.IsPointerOverButton(screenPoint) ?? false)))
         {
             SpeedUp();
         }

@@ -83,9 +83,9 @@ public sealed class PlayerMesh : PlayerMeshBase, IOnUpdate
             return;
         }
 
-        SetActive(VariantObjects(VES), false);
+        SetAllActive(VariantObjects(VES), false);
         VES = newVes;
-        SetActive(VariantObjects(VES), true);
+        SetAllActive(VariantObjects(VES), true);
     }
 
     protected override void OnCreated()
@@ -128,11 +128,11 @@ public sealed class PlayerMesh : PlayerMeshBase, IOnUpdate
         }
     }
 
-    private static void SetActive(SceneObject[] objects, bool active)
+    private static void SetAllActive(SceneObject[] objects, bool active)
     {
         foreach (var obj in objects)
         {
-            obj.SetActive(active);
+            obj.IsActive = active;
         }
     }
 

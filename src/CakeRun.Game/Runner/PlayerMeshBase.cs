@@ -27,7 +27,7 @@ public abstract class PlayerMeshBase : AbstractBehaviour
     /// <summary>The lean for a steering gap: sign(gap) × min(|gap|, 100) × MaxRot / 100.</summary>
     public static float LeanFor(float gap) => MathF.Sign(gap) * MathF.Min(MathF.Abs(gap), 100f) * MaxRot / 100f;
 
-    protected override void OnCreated() => _animator = Object.GetComponentInChildren<Animator>(includeInactive: true);
+    protected override void OnCreated() => _animator = Object.FindInChildren<Animator>(includeInactive: true);
 
     /// <summary>Steps 1 and 2 of the body's frame: running layer weight, then lean.</summary>
     protected void FollowRunner(IRunnerSpeed runner, IRollSteering steering)

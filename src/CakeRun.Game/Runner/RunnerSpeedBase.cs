@@ -1,4 +1,5 @@
 using CakeRun.Engine.Injection;
+using CakeRun.Engine.Input;
 using CakeRun.Engine.Paths;
 using CakeRun.Engine.Tweening;
 using Foundation;
@@ -19,13 +20,31 @@ public abstract class RunnerSpeedBase<TSelf> : AbstractService<TSelf>, IRunnerSp
     [Inject]
     private readonly TweenRunner tweens = null!;
 
+    /// <summary>Tells a touch on a button (which is the button's, not a start) from a touch on the game.</summary>
+    [Inject(Optional = true)]
+    protected readonly IUiHitTest? uiHitTest = null;
+
     private Action<float> stepSpeed = null!;
     private Action stopped = null!;
     private TweenHandle speedTween;
+    private Phase phase;
 
-    public bool isRun { get; protected set; }
+    /// <summary>One value for the two run flags, so they cannot disagree.</summary>
+    private enum Phase
+    {
+        Standing,
+        Running,
 
-    public bool isRunDouw { get; protected set; }
+        /// <summary>Slowing after a release, or stopped dead out of a run.</summary>
+        SlowingDown,
+
+        /// <summary>A release or a stop reached a runner that stood: it goes on standing, braked.</summary>
+        StandingBraked,
+    }
+
+    public bool isRun => phase is Phase.Running or Phase.SlowingDown;
+
+    public bool isRunDouw => phase is Phase.SlowingDown or Phase.StandingBraked;
 
     public float prosentSpeed { get; protected set; }
 
@@ -37,19 +56,14 @@ public abstract class RunnerSpeedBase<TSelf> : AbstractService<TSelf>, IRunnerSp
 
     protected override void OnCreated()
     {
-        pathFollower = GetComponent<PathFollower>()
-            ?? throw new InvalidOperationException($"The runner '{Object.Path}' needs a path follower on its object.");
+        pathFollower = Require<PathFollower>();
         pathFollower.Speed = 0f;
         stepSpeed = v =>
         {
             prosentSpeed = v;
             pathFollower.Speed = MaxSpeed * v;
         };
-        stopped = () =>
-        {
-            isRun = false;
-            isRunDouw = false;
-        };
+        stopped = () => phase = Phase.Standing;
 
         // A press or release starts a tween before the one it stopped has gone back to the pool.
         tweens.Reserve(2, t => t.Value(0f, 1f, 1f, stepSpeed));
@@ -64,14 +78,13 @@ public abstract class RunnerSpeedBase<TSelf> : AbstractService<TSelf>, IRunnerSp
     protected void SpeedUp()
     {
         speedTween.Stop();
-        isRun = true;
-        isRunDouw = false;
+        phase = Phase.Running;
         speedTween = tweens.Value(prosentSpeed, 1f, 0.5f, stepSpeed);
     }
 
     protected void SlowDown()
     {
-        isRunDouw = true;
+        Brake();
         speedTween.Stop();
         speedTween = tweens.Value(prosentSpeed, 0f, 1f, stepSpeed).WhenComplete(stopped);
     }
@@ -79,8 +92,10 @@ public abstract class RunnerSpeedBase<TSelf> : AbstractService<TSelf>, IRunnerSp
     /// <summary>Stops at once: the slow-down never runs and the fraction keeps its last value.</summary>
     protected void StopDead()
     {
-        isRunDouw = true;
+        Brake();
         speedTween.Stop();
         pathFollower.Speed = 0f;
     }
+
+    private void Brake() => phase = isRun ? Phase.SlowingDown : Phase.StandingBraked;
 }

@@ -35,7 +35,7 @@ public sealed class VesManager : AbstractService<VesManager>
     public float showVes { get; private set; } = 20f;
 
     /// <summary>The dial's needle, set in the scene.</summary>
-    public RectTransform? Rect_ui_ves { get; set; }
+    public UiPlacement? Rect_ui_ves { get; set; }
 
     protected override void OnCreated()
     {

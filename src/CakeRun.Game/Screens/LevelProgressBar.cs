@@ -24,7 +24,7 @@ public sealed class LevelProgressBar : Component, IFrameHook
     {
         if (gameManager.statusGame is not (GameManager.StatusGame.Win or GameManager.StatusGame.Lost))
         {
-            Fill.FillAmount = progress.Fraction;
+            Fill.Fill = progress.Fraction;
         }
     }
 }

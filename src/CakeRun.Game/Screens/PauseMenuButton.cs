@@ -14,7 +14,7 @@ public sealed class PauseMenuButton : Component
 
     protected override void OnCreated()
     {
-        var button = GetComponent<Button>()
+        var button = Find<Button>()
             ?? throw new InvalidOperationException($"{nameof(PauseMenuButton)} on '{Object.Path}' needs a button on the same object.");
         button.Clicked += OnClick;
     }

@@ -29,9 +29,9 @@ public abstract class ResultScreenBase : AbstractBehaviour
     /// <summary>The state on this object.</summary>
     public SceneState StateWin { get; private set; } = null!;
 
-    public RectTransform RT_BG { get; set; } = null!;
+    public UiPlacement RT_BG { get; set; } = null!;
 
-    public RectTransform RT_TextWin { get; set; } = null!;
+    public UiPlacement RT_TextWin { get; set; } = null!;
 
     public SceneObject GOB_Button { get; set; } = null!;
 
@@ -41,12 +41,11 @@ public abstract class ResultScreenBase : AbstractBehaviour
 
     protected override void OnCreated()
     {
-        StateWin = GetComponent<SceneState>()
-            ?? throw new InvalidOperationException($"The result screen '{Object.Path}' needs a scene state on its object.");
-        showButton = () => GOB_Button.SetActive(true);
+        StateWin = Require<SceneState>();
+        showButton = () => GOB_Button.IsActive = true;
     }
 
-    protected override void OnFirstFrame() => GOB_Button.SetActive(false);
+    protected override void OnFirstFrame() => GOB_Button.IsActive = false;
 
     protected override void OnDisabled()
     {

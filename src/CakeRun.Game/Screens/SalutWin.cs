@@ -17,16 +17,16 @@ public sealed class SalutWin : AbstractBehaviour, IOnGameWin
     {
         foreach (var system in particleSystemS)
         {
-            system.Object.SetActive(true);
+            system.Object.IsActive = true;
         }
     }
 
     protected override void OnCreated()
     {
-        Object.GetComponentsInChildren(particleSystemS, includeInactive: true);
+        Object.FindAllInChildren(particleSystemS, includeInactive: true);
         foreach (var system in particleSystemS)
         {
-            system.Object.SetActive(false);
+            system.Object.IsActive = false;
         }
     }
 

@@ -35,10 +35,10 @@ public sealed class SettingSwitch : Component
 
     protected override void OnCreated()
     {
-        var button = GetComponent<Button>()
+        var button = Find<Button>()
             ?? throw new InvalidOperationException($"{nameof(SettingSwitch)} on '{Object.Path}' needs a button on the same object.");
         button.Clicked += Flip;
-        Label ??= Object.GetComponentInChildren<TextLabel>(includeInactive: true);
+        Label ??= Object.FindInChildren<TextLabel>(includeInactive: true);
         textOn = Caption + ": On";
         textOff = Caption + ": Off";
         onChanged = _ => Show();

@@ -13,7 +13,7 @@ public sealed class StartPlayButton : Component
 
     protected override void OnCreated()
     {
-        var button = GetComponent<Button>()
+        var button = Find<Button>()
             ?? throw new InvalidOperationException($"{nameof(StartPlayButton)} on '{Object.Path}' needs a button on the same object.");
         button.Clicked += gameManager.GameBegin;
     }

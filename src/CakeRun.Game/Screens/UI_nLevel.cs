@@ -14,7 +14,7 @@ public sealed class UI_nLevel : AbstractBehaviour
     private TextLabel levelLabel = null!;
 
     protected override void OnCreated() =>
-        levelLabel = GetComponent<TextLabel>() ?? throw new InvalidOperationException($"'{Object.Path}' needs a text label.");
+        levelLabel = Require<TextLabel>();
 
     protected override void OnFirstFrame() =>
         levelLabel.Text = dataMainManager.GetDataMain(DataMainPeremen.nLevel).AsInt.ToString(CultureInfo.InvariantCulture) + " Level";

@@ -36,7 +36,7 @@ public sealed class UI_stateSmile : AbstractBehaviour, IOnGameWin, IOnGameLost
 
     public SceneState StateSmile { get; private set; } = null!;
 
-    public RectTransform Modul_top_1 { get; set; } = null!;
+    public UiPlacement Modul_top_1 { get; set; } = null!;
 
     public TextLabel TextMain_2 { get; set; } = null!;
 
@@ -44,7 +44,7 @@ public sealed class UI_stateSmile : AbstractBehaviour, IOnGameWin, IOnGameLost
 
     public SceneObject stars_4 { get; set; } = null!;
 
-    public RectTransform ButtonWin_5 { get; set; } = null!;
+    public UiPlacement ButtonWin_5 { get; set; } = null!;
 
     void IOnGameWin.Do(int nOldLevel)
     {
@@ -60,13 +60,12 @@ public sealed class UI_stateSmile : AbstractBehaviour, IOnGameWin, IOnGameLost
     void IOnGameLost.Do(int nOldLevel)
     {
         Show(TextLost[Rand.Int(2)], SpriteLost[Rand.Int(2)]);
-        stars_4.SetActive(false);
+        stars_4.IsActive = false;
     }
 
     protected override void OnCreated()
     {
-        StateSmile = GetComponent<SceneState>()
-            ?? throw new InvalidOperationException($"The smile screen '{Object.Path}' needs a scene state on its object.");
+        StateSmile = Require<SceneState>();
         star1 = stars_4.Transform.GetChild(0);
         star2 = stars_4.Transform.GetChild(1);
         star3 = stars_4.Transform.GetChild(2);

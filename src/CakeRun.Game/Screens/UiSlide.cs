@@ -11,7 +11,7 @@ public static class UiSlide
     /// Moves <paramref name="rect"/> to <paramref name="offset"/> from its place at once and tweens it back over
     /// <paramref name="duration"/> seconds, after <paramref name="delay"/>.
     /// </summary>
-    public static TweenHandle From(TweenRunner tweens, RectTransform rect, Vector2 offset, float duration, Ease ease, float delay = 0f)
+    public static TweenHandle From(TweenRunner tweens, UiPlacement rect, Vector2 offset, float duration, Ease ease, float delay = 0f)
     {
         ArgumentNullException.ThrowIfNull(tweens);
         ArgumentNullException.ThrowIfNull(rect);

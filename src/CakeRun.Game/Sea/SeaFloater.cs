@@ -38,7 +38,7 @@ public sealed class SeaFloater : AbstractBehaviour, IOnUpdate
         var surface = seaManager.Get_PosWave(pos);
         var normal = Vector3.Lerp(Vector3.UnitY, seaManager.Get_Normal(pos), Math.Clamp(Tilt, 0f, 1f));
         var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * (MathF.PI / 180f));
-        Transform.SetPositionAndRotation(new Vector3(pos.X, surface.Y - Draft, pos.Z), Lean(normal) * heading);
+        Transform.SetPose(new Vector3(pos.X, surface.Y - Draft, pos.Z), Lean(normal) * heading);
     }
 
     /// <summary>The turn that brings up onto <paramref name="normal"/>, the shortest way.</summary>

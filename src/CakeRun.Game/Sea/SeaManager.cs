@@ -101,7 +101,7 @@ public sealed partial class SeaManager : AbstractService<ISeaManager>, ISeaManag
     protected override void OnCreated()
     {
         base.OnCreated();
-        _meshRenderer = GOB_seaMain?.GetComponentInChildren<MeshRenderer>(includeInactive: true)
+        _meshRenderer = GOB_seaMain?.FindInChildren<MeshRenderer>(includeInactive: true)
             ?? throw new InvalidOperationException($"The sea '{Object.Path}' needs GOB_seaMain with a mesh renderer.");
 
         // The wave mesh's object may stand higher or lower (not elsewhere on x and z): heights are measured from it.

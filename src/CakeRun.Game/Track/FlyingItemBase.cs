@@ -43,5 +43,5 @@ public abstract class FlyingItemBase : AbstractEffect, IFlyingItem
 
     public Vector3 Get_Center() => cen.Transform.Position;
 
-    protected override void OnCreated() => _physicsBody = Object.GetComponentInChildren<RigidBody>(includeInactive: true);
+    protected override void OnCreated() => _physicsBody = Object.FindInChildren<RigidBody>(includeInactive: true);
 }

@@ -9,26 +9,26 @@ namespace Foundation;
 /// </summary>
 public abstract class AbstractBehaviour : Component
 {
-    private ObserverHandleManager? observers;
+    private Subscriptions? subscriptions;
 
     /// <summary>The component's subscriptions, made on first use.</summary>
-    protected ObserverHandleManager Observers => observers ??= new ObserverHandleManager();
+    protected Subscriptions Subscriptions => subscriptions ??= new Subscriptions(this);
 
     /// <summary>Subscribes this component, as an <typeparamref name="O"/>, to <paramref name="observable"/>.</summary>
     protected void Observe<O>(IObserverList<O> observable)
-        where O : class => Observers.Observe(observable, (O)(object)this);
+        where O : class => Subscriptions.Observe(observable);
 
     /// <summary>Subscribes through a handle field, so that <see cref="Unobserve"/> can end it early.</summary>
     protected void Observe<O>([NotNull] ref ObserverHandle? handle, IObserverList<O> observable)
-        where O : class => Observers.Observe(ref handle, observable, (O)(object)this);
+        where O : class => Subscriptions.Observe(ref handle, observable);
 
     /// <summary>Ends one subscription while the component stays enabled.</summary>
-    protected void Unobserve(ObserverHandle? handle) => Observers.Unobserve(handle);
+    protected void Unobserve(ObserverHandle? handle) => subscriptions?.Unobserve(handle);
 
     protected override void OnEnabled()
     {
     }
 
     /// <summary>Ends every subscription. Overrides call this first, then do their own cleanup.</summary>
-    protected override void OnDisabled() => observers?.Clear();
+    protected override void OnDisabled() => subscriptions?.Clear();
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CakeRun.Engine.Injection;
 
 namespace Foundation;
@@ -10,12 +11,21 @@ namespace Foundation;
 public abstract class AbstractService<T> : Installer
     where T : class
 {
-    private ObserverHandleManager? observers;
+    private Subscriptions? subscriptions;
 
-    protected ObserverHandleManager Observers => observers ??= new ObserverHandleManager();
+    /// <summary>The component's subscriptions, made on first use.</summary>
+    protected Subscriptions Subscriptions => subscriptions ??= new Subscriptions(this);
 
+    /// <summary>Subscribes this component, as an <typeparamref name="O"/>, to <paramref name="observable"/>.</summary>
     protected void Observe<O>(IObserverList<O> observable)
-        where O : class => Observers.Observe(observable, (O)(object)this);
+        where O : class => Subscriptions.Observe(observable);
+
+    /// <summary>Subscribes through a handle field, so that <see cref="Unobserve"/> can end it early.</summary>
+    protected void Observe<O>([NotNull] ref ObserverHandle? handle, IObserverList<O> observable)
+        where O : class => Subscriptions.Observe(ref handle, observable);
+
+    /// <summary>Ends one subscription while the component stays enabled.</summary>
+    protected void Unobserve(ObserverHandle? handle) => subscriptions?.Unobserve(handle);
 
     protected override void Install(Scope scope)
     {
@@ -27,5 +37,5 @@ public abstract class AbstractService<T> : Installer
     {
     }
 
-    protected override void OnDisabled() => observers?.Clear();
+    protected override void OnDisabled() => subscriptions?.Clear();
 }

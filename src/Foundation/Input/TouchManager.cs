@@ -7,13 +7,11 @@ namespace Foundation;
 
 /// <summary>
 /// Reads the primary pointer in its own per-frame hook, whatever scene state is on top, and raises the touch events.
-/// The two axes are tracked independently: any movement beyond a hair's width along an axis starts or continues a
-/// gesture on it, a reversal ends it and starts one the other way at once, and 0.2 s of stillness ends it.
+/// The two axes are tracked independently, each by its own <see cref="TouchAxis{TBegin, TCurrent, TEnd}"/>; 0.2 s of
+/// stillness ends a gesture.
 /// </summary>
 public sealed class TouchManager : AbstractService<ITouchManager>, ITouchManager, IFrameHook
 {
-    private const float MoveTolerance = 0.0001f;
-
     [Inject]
     private readonly PointerInput pointer = null!;
 
@@ -23,13 +21,19 @@ public sealed class TouchManager : AbstractService<ITouchManager>, ITouchManager
     private float coefficient__OnePixel;
     private float measuredWidth;
     private Vector2 lastPos;
-    private bool isHorizontal;
-    private bool isVertical;
-    private bool isHorizontalToRight;
-    private bool isVerticalToTop;
-    private float pauseHorizontalTime;
-    private float pauseVerticalTime;
     private float pauseMaxTime = 0.2f;
+    private readonly TouchAxis<IOnTouchBeginHorizontal, IOnTouchCurrentHorizontal, IOnTouchEndHorizontal> horizontal;
+    private readonly TouchAxis<IOnTouchBeginVertical, IOnTouchCurrentVertical, IOnTouchEndVertical> vertical;
+
+    public TouchManager()
+    {
+        horizontal = new(
+            OnTouchBeginHorizontal, OnTouchCurrentHorizontal, OnTouchEndHorizontal,
+            static (o, toRight) => o.Do(toRight), static (o, amount) => o.Do(amount), static o => o.Do());
+        vertical = new(
+            OnTouchBeginVertical, OnTouchCurrentVertical, OnTouchEndVertical,
+            static (o, toTop) => o.Do(toTop), static (o, amount) => o.Do(amount), static o => o.Do());
+    }
 
     public ObserverList<IOnTouchBegin> OnTouchBegin { get; } = new();
 
@@ -84,8 +88,8 @@ public sealed class TouchManager : AbstractService<ITouchManager>, ITouchManager
                 observer.Do(state.Position);
             }
 
-            TrackHorizontal(state.Position.X - lastPos.X);
-            TrackVertical(state.Position.Y - lastPos.Y);
+            horizontal.Track(state.Position.X - lastPos.X, coefficient__OnePixel, Clock.DeltaTime, pauseMaxTime);
+            vertical.Track(state.Position.Y - lastPos.Y, coefficient__OnePixel, Clock.DeltaTime, pauseMaxTime);
             lastPos = state.Position;
         }
         else if (state.WentUp)
@@ -95,15 +99,8 @@ public sealed class TouchManager : AbstractService<ITouchManager>, ITouchManager
                 observer.Do(state.Position);
             }
 
-            if (isHorizontal)
-            {
-                EndHorizontal();
-            }
-
-            if (isVertical)
-            {
-                EndVertical();
-            }
+            horizontal.End();
+            vertical.End();
         }
     }
 
@@ -111,119 +108,5 @@ public sealed class TouchManager : AbstractService<ITouchManager>, ITouchManager
     {
         measuredWidth = pointer.ScreenSize.X;
         coefficient__OnePixel = measuredWidth > 0f ? 1f / measuredWidth : 0f;
-    }
-
-    private void TrackHorizontal(float dx)
-    {
-        if (!Matt.Identical_float(dx, 0f, MoveTolerance))
-        {
-            var right = dx > 0f;
-            if (!isHorizontal)
-            {
-                BeginHorizontal(right);
-                isHorizontal = true;
-            }
-            else if (right != isHorizontalToRight)
-            {
-                RaiseEndHorizontal();
-                BeginHorizontal(right);
-            }
-
-            var amount = dx * coefficient__OnePixel;
-            foreach (var observer in OnTouchCurrentHorizontal.Enumerate())
-            {
-                observer.Do(amount);
-            }
-
-            pauseHorizontalTime = 0f;
-        }
-        else if (isHorizontal)
-        {
-            pauseHorizontalTime += Clock.DeltaTime;
-            if (pauseHorizontalTime >= pauseMaxTime)
-            {
-                EndHorizontal();
-            }
-        }
-    }
-
-    private void TrackVertical(float dy)
-    {
-        if (!Matt.Identical_float(dy, 0f, MoveTolerance))
-        {
-            var up = dy > 0f;
-            if (!isVertical)
-            {
-                BeginVertical(up);
-                isVertical = true;
-            }
-            else if (up != isVerticalToTop)
-            {
-                RaiseEndVertical();
-                BeginVertical(up);
-            }
-
-            var amount = dy * coefficient__OnePixel;
-            foreach (var observer in OnTouchCurrentVertical.Enumerate())
-            {
-                observer.Do(amount);
-            }
-
-            pauseVerticalTime = 0f;
-        }
-        else if (isVertical)
-        {
-            pauseVerticalTime += Clock.DeltaTime;
-            if (pauseVerticalTime >= pauseMaxTime)
-            {
-                EndVertical();
-            }
-        }
-    }
-
-    private void BeginHorizontal(bool right)
-    {
-        isHorizontalToRight = right;
-        foreach (var observer in OnTouchBeginHorizontal.Enumerate())
-        {
-            observer.Do(right);
-        }
-    }
-
-    private void BeginVertical(bool up)
-    {
-        isVerticalToTop = up;
-        foreach (var observer in OnTouchBeginVertical.Enumerate())
-        {
-            observer.Do(up);
-        }
-    }
-
-    private void EndHorizontal()
-    {
-        RaiseEndHorizontal();
-        isHorizontal = false;
-    }
-
-    private void EndVertical()
-    {
-        RaiseEndVertical();
-        isVertical = false;
-    }
-
-    private void RaiseEndHorizontal()
-    {
-        foreach (var observer in OnTouchEndHorizontal.Enumerate())
-        {
-            observer.Do();
-        }
-    }
-
-    private void RaiseEndVertical()
-    {
-        foreach (var observer in OnTouchEndVertical.Enumerate())
-        {
-            observer.Do();
-        }
     }
 }

@@ -76,7 +76,7 @@ public sealed class LoadingScreen : AbstractBehaviour, IOnBeginSceneLoad, IOnEnd
     {
         if (ProgressBar is { } bar)
         {
-            bar.FillAmount = progress;
+            bar.Fill = progress;
         }
     }
 }

@@ -14,7 +14,7 @@ public sealed class SceneLoadButton_int : Component
 
     protected override void OnCreated()
     {
-        var button = GetComponent<Button>() ?? throw new InvalidOperationException($"'{Object.Path}' needs a button.");
+        var button = Require<Button>();
         button.Clicked += () => sceneManager.LoadSceneAsync(n_SceneName);
     }
 }

@@ -15,8 +15,7 @@ public sealed class PushStateButton : Component
 
     protected override void OnCreated()
     {
-        var button = GetComponent<Button>()
-            ?? throw new InvalidOperationException($"{nameof(PushStateButton)} on '{Object.Path}' needs a button on the same object.");
+        var button = Require<Button>();
         button.Clicked += OnClick;
     }
 

@@ -12,8 +12,7 @@ public sealed class TimeScaleDebugIndicator : Component, IFrameHook
     private string shownText = string.Empty;
 
     protected override void OnCreated() =>
-        text = GetComponent<TextLabel>()
-            ?? throw new InvalidOperationException($"{nameof(TimeScaleDebugIndicator)} on '{Object.Path}' needs a text label on the same object.");
+        text = Require<TextLabel>();
 
     void IFrameHook.OnFrame()
     {

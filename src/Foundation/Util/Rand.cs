@@ -65,7 +65,10 @@ public static class Rand
     {
         if (!isInit)
         {
+            // Seeded from the machine's clock on purpose: no two runs draw alike.
+#pragma warning disable RS0030
             rand = new Random(unchecked((int)DateTime.UtcNow.Ticks));
+#pragma warning restore RS0030
             isInit = true;
         }
     }

@@ -6,6 +6,26 @@ namespace CakeRun.Content.Tests.Art;
 
 public class MeshBuilderTests
 {
+    public static TheoryData<string, Func<Mesh>, Vector3, Vector3> OneShapeMeshes => new()
+    {
+        { "box on a given centre", () => MeshBuilder.Box(new Vector3(1f, 2f, 3f), Color.White, new Vector3(0f, 1f, 0f)), new Vector3(-0.5f, 0f, -1.5f), new Vector3(0.5f, 2f, 1.5f) },
+        { "sphere", () => MeshBuilder.Sphere(1f, Color.White), new Vector3(-1f), new Vector3(1f) },
+        { "capsule", () => MeshBuilder.Capsule(0.3f, 1.2f, Color.White), new Vector3(-0.3f, -0.6f, -0.3f), new Vector3(0.3f, 0.6f, 0.3f) },
+        { "cylinder", () => MeshBuilder.Cylinder(0.5f, 2f, Color.White), new Vector3(-0.5f, 0f, -0.5f), new Vector3(0.5f, 2f, 0.5f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneShapeMeshes))]
+    public void OneShapeMesh_FillsTheBoundsItsSizeGives_AndFacesOutward(string shape, Func<Mesh> make, Vector3 min, Vector3 max)
+    {
+        var mesh = make();
+
+        MeshChecks.AssertValid(mesh);
+        Assert.True(Vector3.Distance(min, mesh.Bounds.Min) < 0.02f, $"{shape}: {mesh.Bounds.Min}");
+        Assert.True(Vector3.Distance(max, mesh.Bounds.Max) < 0.02f, $"{shape}: {mesh.Bounds.Max}");
+        Assert.Equal(1f, MeshChecks.OutwardShare(mesh, _ => mesh.Bounds.Center));
+    }
+
     public static TheoryData<string> ClosedShapes => new(["box", "bevelled box", "tapered box", "sphere", "ellipsoid", "cylinder", "cone", "capsule", "swollen lathe", "star extrusion", "mirrored placement"]);
 
     [Theory]

@@ -79,11 +79,11 @@ public class ModelTests
         var center = first.Transform.Find(ArtModel.CenterName);
         Assert.NotNull(center);
         Assert.Equal(model.CenterHeight, center.LocalPosition.Y);
-        var a = first.GetComponentInChildren<MeshRenderer>(includeInactive: true);
-        var b = second.GetComponentInChildren<MeshRenderer>(includeInactive: true);
+        var a = first.FindInChildren<MeshRenderer>(includeInactive: true);
+        var b = second.FindInChildren<MeshRenderer>(includeInactive: true);
         Assert.NotNull(a);
         Assert.Same(a.Mesh, b!.Mesh);
-        Assert.Same(a.SharedMaterials[0], b.SharedMaterials[0]);
+        Assert.Same(a.CommonMaterials[0], b.CommonMaterials[0]);
     }
 
     private static ArtModel Build(string name)

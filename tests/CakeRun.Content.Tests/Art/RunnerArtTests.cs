@@ -22,8 +22,8 @@ public class RunnerArtTests
             Assert.Equal(RunnerRig.JointNames.Count, rig.Variants[v].Length);
             foreach (var part in rig.Variants[v])
             {
-                Assert.Equal(v == 0, part.ActiveSelf);
-                var renderer = part.GetComponent<MeshRenderer>();
+                Assert.Equal(v == 0, part.IsActive);
+                var renderer = part.Find<MeshRenderer>();
                 Assert.NotNull(renderer?.Mesh);
                 MeshChecks.AssertValid(renderer.Mesh);
             }
@@ -39,7 +39,7 @@ public class RunnerArtTests
         for (var v = 0; v < 3; v++)
         {
             // Index 1 is the spine's mesh: the belly.
-            var bounds = rig.Variants[v][1].GetComponent<MeshRenderer>()!.Mesh!.Bounds;
+            var bounds = rig.Variants[v][1].Find<MeshRenderer>()!.Mesh!.Bounds;
             torsoWidths[v] = bounds.Size.X;
             torsoDepths[v] = bounds.Size.Z;
         }
@@ -55,7 +55,7 @@ public class RunnerArtTests
         rig.ShowVariant(3);
         for (var v = 0; v < 3; v++)
         {
-            Assert.All(rig.Variants[v], part => Assert.Equal(v == 2, part.ActiveSelf));
+            Assert.All(rig.Variants[v], part => Assert.Equal(v == 2, part.IsActive));
         }
 
         Assert.Throws<ArgumentOutOfRangeException>(() => rig.ShowVariant(4));
@@ -73,7 +73,7 @@ public class RunnerArtTests
             // Arms hang from the shoulders and legs from the hips: their meshes lie below their joints.
             foreach (var limb in new[] { rig.ArmL, rig.ArmR, rig.LegL, rig.LegR })
             {
-                var mesh = limb.Transform.GetChild(0).Object.GetComponent<MeshRenderer>()!.Mesh!;
+                var mesh = limb.Transform.GetChild(0).Object.Find<MeshRenderer>()!.Mesh!;
                 Assert.True(mesh.Bounds.Center.Y < 0f, limb.Name);
             }
 
@@ -96,7 +96,7 @@ public class RunnerArtTests
     private static (float Low, float High) WorldHeights(SceneObject root)
     {
         var renderers = new List<MeshRenderer>();
-        root.GetComponentsInChildren(renderers);
+        root.FindAllInChildren(renderers);
         float low = float.MaxValue, high = float.MinValue;
         foreach (var renderer in renderers)
         {

@@ -15,11 +15,11 @@ public sealed class UiGalleryTests
         host.Runtime.Input.SetFrame(default, host.ScreenSize);
         var scene = host.Runtime.LoadScene(UiGallery.SceneName);
         host.Step();
-        var states = scene.Find("Services")!.GetComponent<SceneStateManager>()!;
+        var states = scene.Find("Services")!.Find<SceneStateManager>()!;
         return (host, scene, states);
     }
 
-    private static SceneState State(Scene scene, string name) => scene.Find(name)!.GetComponent<SceneState>()!;
+    private static SceneState State(Scene scene, string name) => scene.Find(name)!.Find<SceneState>()!;
 
     private static void Tap(HeadlessHost host, Scene scene, string objectName)
     {
@@ -48,10 +48,10 @@ public sealed class UiGalleryTests
         host.RunFor(0.4f);
 
         var results = scene.Find("Results canvas")!;
-        Assert.Equal(1f, results.GetComponent<CanvasGroup>()!.Alpha);
-        Assert.Equal(1f, scene.Find("Home canvas")!.GetComponent<CanvasGroup>()!.Alpha);
-        Assert.False(scene.Find("Home canvas")!.GetComponent<CanvasGroup>()!.Interactable);
-        Assert.True(results.GetComponent<Canvas>()!.SortingOrder > scene.Find("Home canvas")!.GetComponent<Canvas>()!.SortingOrder);
+        Assert.Equal(1f, results.Find<CanvasGroup>()!.Alpha);
+        Assert.Equal(1f, scene.Find("Home canvas")!.Find<CanvasGroup>()!.Alpha);
+        Assert.False(scene.Find("Home canvas")!.Find<CanvasGroup>()!.Interactable);
+        Assert.True(results.Find<Canvas>()!.SortingOrder > scene.Find("Home canvas")!.Find<Canvas>()!.SortingOrder);
     }
 
     [Fact]
@@ -84,8 +84,8 @@ public sealed class UiGalleryTests
         Tap(host, scene, "Slow motion");
 
         Assert.Equal(0.5f, host.Runtime.Clock.TimeScale);
-        Assert.Equal("TimeScale: 0.5", scene.Find("Time scale")!.GetComponent<TextLabel>()!.Text);
-        Assert.Equal("Slow motion: on", scene.Find("Slow motion")!.Transform.Find("Label")!.Object.GetComponent<TextLabel>()!.Text);
+        Assert.Equal("TimeScale: 0.5", scene.Find("Time scale")!.Find<TextLabel>()!.Text);
+        Assert.Equal("Slow motion: on", scene.Find("Slow motion")!.Transform.Find("Label")!.Object.Find<TextLabel>()!.Text);
 
         Tap(host, scene, "Slow motion");
         Assert.Equal(1f, host.Runtime.Clock.TimeScale);
@@ -124,7 +124,7 @@ public sealed class UiGalleryTests
         var (host, scene, _) = Open();
         host.RunFor(1f);
         var labels = new List<TextLabel>();
-        scene.GetComponents(labels, includeInactive: true);
+        scene.FindAll(labels, includeInactive: true);
 
         Assert.NotEmpty(labels);
         foreach (var label in labels)

@@ -26,7 +26,7 @@ public sealed class EffectsShowcaseTests
         Assert.Equal(6, effects.ParticleSystems.Count);
         Assert.All(effects.ParticleSystems, p => Assert.True(p.ParticleCount > 0, p.Object.Name));
         Assert.True(effects.Trails[0].PointCount > 5);
-        Assert.Equal("FallDown", scene.Find("Falling")!.GetComponent<Animator>()!.CurrentState(0).Name);
+        Assert.Equal("FallDown", scene.Find("Falling")!.Find<Animator>()!.CurrentState(0).Name);
         Assert.True(fallingHips.Position.Y < standingY - 0.5f);
     }
 }

@@ -26,7 +26,7 @@ public sealed class GalleryShowcaseTests
         var log = new ListLogSink();
         using var capture = Log.Capture(log);
         var (host, scene) = Load();
-        var gate = scene.Find("Trigger gate")!.GetComponent<TriggerLight>()!;
+        var gate = scene.Find("Trigger gate")!.Find<TriggerLight>()!;
         int lit = 0, dark = 0;
 
         for (var frame = 0; frame < 8 * 60; frame++)
@@ -71,7 +71,7 @@ public sealed class GalleryShowcaseTests
     public void Gallery_ShuttlesItsRider_PulsesAndShakes_AndPlaysItsEffects()
     {
         var (host, scene) = Load();
-        var rider = scene.Find("Tube track")!.Transform.Find("Rider")!.Object.GetComponent<PathFollower>()!;
+        var rider = scene.Find("Tube track")!.Transform.Find("Rider")!.Object.Find<PathFollower>()!;
         var ball = scene.Find("Pulse plinth")!.Transform.Find("Pulsing ball")!;
         var box = scene.Find("Shake plinth")!.Transform.Find("Shaking box")!;
         var rest = box.LocalPosition;
@@ -114,8 +114,8 @@ public sealed class GalleryShowcaseTests
         var ball = scene.Find("Pulse plinth")!.Transform.Find("Pulsing ball")!;
         var box = scene.Find("Shake plinth")!.Transform.Find("Shaking box")!;
 
-        ball.Object.SetActive(false);
-        box.Object.SetActive(false);
+        ball.Object.IsActive = false;
+        box.Object.IsActive = false;
         var scale = ball.LocalScale;
         var position = box.LocalPosition;
         host.RunFor(1f);

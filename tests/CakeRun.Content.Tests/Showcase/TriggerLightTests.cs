@@ -1,4 +1,5 @@
 using System.Numerics;
+using CakeRun.Content.Art;
 using CakeRun.Content.Showcase;
 using CakeRun.Engine.Hosting;
 using CakeRun.Engine.Physics;
@@ -21,14 +22,14 @@ public sealed class TriggerLightTests
             // The zone spans y 0.5 to 1.5; the shelf reaches into it and holds one box inside.
             var zone = scene.Create("Zone");
             zone.Transform.Position = new Vector3(0f, 1f, 0f);
-            zone.Add(new MeshRenderer { Mesh = ShowcaseMeshes.Box(new Vector3(4f, 1f, 1f), Color.White), SharedMaterial = new Material("zone", Color.White) });
+            zone.Add(new MeshRenderer { Mesh = MeshBuilder.Box(new Vector3(4f, 1f, 1f), Color.White), CommonMaterial = new Material("zone", Color.White) });
             zone.Add(new BoxCollider { Size = new Vector3(4f, 1f, 1f), IsTrigger = true });
             light = zone.Add(new TriggerLight());
             Static(scene, "Shelf", new Vector3(-1f, 0.4f, 0f), new Vector3(0.6f, 0.8f, 0.6f));
             resting = Body(scene, "Resting", new Vector3(-1f, 2f, 0f));
             Body(scene, "Falling", new Vector3(1f, 6f, 0f));
         });
-        var material = light.Object.GetComponent<MeshRenderer>()!.SharedMaterial!;
+        var material = light.Object.Find<MeshRenderer>()!.CommonMaterial!;
         Assert.False(light.IsLit);
 
         var most = 0;

@@ -171,7 +171,7 @@ public class VisibilityCullingTests
     {
         var obj = scene.Create("Cube");
         obj.Transform.Position = at;
-        return obj.Add(new MeshRenderer { Mesh = UnitCube, SharedMaterial = new Material("m", Color.White) });
+        return obj.Add(new MeshRenderer { Mesh = UnitCube, CommonMaterial = new Material("m", Color.White) });
     }
 
     private static void Cull(Scene scene, Camera camera, OcclusionBuffer? occlusion = null) => Cull([scene.Render], camera, occlusion);

@@ -76,15 +76,20 @@ public sealed class AnimatorLayerTests
         controller.AddLayer("Running", 0.5f).AddState("Run", GaitClip.Run());
         var animator = Make(controller, withRig: true);
         var id = Animator.ParameterId("polsat");
-        animator.Advance(0.016f);
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 600; i++)
+        void Play()
         {
-            animator.SetBool(id, i % 120 < 60);
-            animator.SetLayerWeight(1, (i % 100) / 100f);
-            animator.Advance(0.016f);
+            for (var i = 0; i < 600; i++)
+            {
+                animator.SetBool(id, i % 120 < 60);
+                animator.SetLayerWeight(1, (i % 100) / 100f);
+                animator.Advance(0.016f);
+            }
         }
+
+        // Every transition once before measuring, so first-use work of the runtime is not counted.
+        Play();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Play();
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }

@@ -117,8 +117,8 @@ public sealed class AnimatorStateMachineTests
         animator.SetInt("Run", 2);
         animator.SetLayerWeight(1, 0.7f);
         animator.Advance(0.1f);
-        obj.SetActive(false);
-        obj.SetActive(true);
+        obj.IsActive = false;
+        obj.IsActive = true;
 
         Assert.Equal(0, animator.GetInt("Run"));
         Assert.Equal("Stand", animator.CurrentState(0).Name);

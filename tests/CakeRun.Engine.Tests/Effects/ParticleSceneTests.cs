@@ -11,7 +11,8 @@ public sealed class ParticleSceneTests
         TrailRenderer trail = null!;
         var host = TestWorld.Host(scene =>
         {
-            burst = ParticlePresets.SmokePuff(scene.Create("Puff"));
+            burst = scene.Create("Puff").Add(new ParticleSystem { MaxParticles = 20, Duration = 1f, Lifetime = new(1f, 1.8f) });
+            burst.AddBurst(0f, 14);
             trail = scene.Create("Cube").Add(new TrailRenderer());
         });
         var effects = host.Runtime.Current!.FindModule<EffectWorld>()!;
@@ -22,11 +23,11 @@ public sealed class ParticleSceneTests
         Assert.Contains(burst, effects.ParticleSystems);
         Assert.Contains(trail, effects.Trails);
 
-        burst.Object.SetActive(false);
+        burst.Object.IsActive = false;
         Assert.Equal(0, burst.ParticleCount);
         Assert.DoesNotContain(burst, effects.ParticleSystems);
 
-        burst.Object.SetActive(true);
+        burst.Object.IsActive = true;
         host.Step();
         Assert.Equal(14, burst.ParticleCount);
     }

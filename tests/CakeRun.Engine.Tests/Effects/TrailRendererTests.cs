@@ -66,9 +66,9 @@ public sealed class TrailRendererTests
             host.Step();
         }
 
-        trail.Object.SetActive(false);
+        trail.Object.IsActive = false;
         trail.Transform.Position = new Vector3(50f, 0f, 0f);
-        trail.Object.SetActive(true);
+        trail.Object.IsActive = true;
         host.Step();
 
         Assert.Equal(1, trail.PointCount);

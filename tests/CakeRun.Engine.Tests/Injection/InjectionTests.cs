@@ -106,12 +106,12 @@ public sealed class InjectionTests
         private readonly IService b = null!;
 
         [Inject]
-        private readonly Hosting.GameRuntime runtime = null!;
+        private readonly Engine.Hosting.GameRuntime runtime = null!;
 
         public IService A => a;
 
         public IService B => b;
 
-        public Hosting.GameRuntime Runtime => runtime;
+        public Engine.Hosting.GameRuntime Runtime => runtime;
     }
 }

@@ -17,7 +17,7 @@ public sealed class PathFollowerTests
         PathFollower follower = null!;
         var host = TestWorld.Host(scene =>
         {
-            follower = scene.Create("Runner").AddComponent<PathFollower>();
+            follower = scene.Create("Runner").Add<PathFollower>();
             follower.Path = path;
             follower.Speed = speed;
         });
@@ -96,7 +96,7 @@ public sealed class PathFollowerTests
     [InlineData(1.5d, 1d)]
     public void SettingProgress_PlacesAndOrientsTheObject(double progress, double expected)
     {
-        var follower = new SceneObject("Runner").AddComponent<PathFollower>();
+        var follower = new SceneObject("Runner").Add<PathFollower>();
         follower.Path = Bend;
 
         follower.Progress = progress;
@@ -111,7 +111,7 @@ public sealed class PathFollowerTests
     [Fact]
     public void SettingProgress_WithoutPath_Throws()
     {
-        var follower = new SceneObject("Runner").AddComponent<PathFollower>();
+        var follower = new SceneObject("Runner").Add<PathFollower>();
 
         Assert.Throws<InvalidOperationException>(() => follower.Progress = 0.5d);
     }

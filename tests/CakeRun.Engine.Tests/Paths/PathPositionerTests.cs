@@ -17,7 +17,7 @@ public sealed class PathPositionerTests
     public void SettingDistance_PlacesOnThePath_ClampedToItsEnds(double distance, double expectedOnPath)
     {
         // expectedOnPath -1 stands for the end of the path.
-        var positioner = new SceneObject("Cake").AddComponent<PathPositioner>();
+        var positioner = new SceneObject("Cake").Add<PathPositioner>();
         positioner.Path = Bend;
         var expected = Bend.SampleAtDistance(expectedOnPath < 0d ? Bend.Length : expectedOnPath);
 
@@ -32,7 +32,7 @@ public sealed class PathPositionerTests
     [Fact]
     public void ChangingPath_PlacesAtTheKeptDistance()
     {
-        var positioner = new SceneObject("Cake").AddComponent<PathPositioner>();
+        var positioner = new SceneObject("Cake").Add<PathPositioner>();
         positioner.Distance = 12d;
 
         positioner.Path = Bend;

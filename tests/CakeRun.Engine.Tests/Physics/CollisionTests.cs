@@ -11,10 +11,10 @@ public sealed class CollisionTests
     {
         var s = new PhysicsScene();
         var ground = s.Ground();
-        var groundLog = ground.Object.AddComponent<ContactRecorder>();
+        var groundLog = ground.Object.Add<ContactRecorder>();
         var box = s.Box(new Vector3(0f, 3f, 0f));
-        var boxCollider = box.Object.GetComponent<BoxCollider>()!;
-        var boxLog = box.Object.AddComponent<ContactRecorder>();
+        var boxCollider = box.Object.Find<BoxCollider>()!;
+        var boxLog = box.Object.Add<ContactRecorder>();
 
         s.AdvanceWorld(3f);
 
@@ -37,7 +37,7 @@ public sealed class CollisionTests
         var s = new PhysicsScene();
         s.Ground();
         var box = s.Box(new Vector3(0f, 0.55f, 0f));
-        var log = box.Object.AddComponent<ContactRecorder>();
+        var log = box.Object.Add<ContactRecorder>();
 
         for (var i = 0; i < 20 && s.World.PendingEventCount == 0; i++)
         {
@@ -57,11 +57,11 @@ public sealed class CollisionTests
         var s = new PhysicsScene();
         s.Ground();
         var root = s.Object("body", new Vector3(0f, 2f, 0f));
-        root.AddComponent<RigidBody>();
-        var rootLog = root.AddComponent<ContactRecorder>();
+        root.Add<RigidBody>();
+        var rootLog = root.Add<ContactRecorder>();
         var child = s.Object("shell", Vector3.Zero, parent: root);
-        child.AddComponent<BoxCollider>();
-        var childLog = child.AddComponent<ContactRecorder>();
+        child.Add<BoxCollider>();
+        var childLog = child.Add<ContactRecorder>();
 
         s.AdvanceWorld(2f);
 
@@ -74,9 +74,9 @@ public sealed class CollisionTests
     {
         var s = new PhysicsScene();
         var ground = s.Ground();
-        var groundLog = ground.Object.AddComponent<ContactRecorder>();
+        var groundLog = ground.Object.Add<ContactRecorder>();
         var box = s.Box(new Vector3(0f, 1f, 0f));
-        box.Object.AddComponent<ThrowingHook>();
+        box.Object.Add<ThrowingHook>();
 
         s.AdvanceWorld(1f);
 
@@ -126,8 +126,8 @@ public sealed class CollisionTests
         Assert.True(box.Transform.Position.Y < -1f, $"box at {box.Transform.Position}");
     }
 
-    private sealed class ThrowingHook : Component, ICollisionEnterHook
+    private sealed class ThrowingHook : Component, IContactHook
     {
-        void ICollisionEnterHook.OnCollisionEnter(Collision collision) => throw new InvalidOperationException("boom");
+        void IContactHook.Touched(Collision collision) => throw new InvalidOperationException("boom");
     }
 }

@@ -4,7 +4,7 @@ using CakeRun.Engine.Scenes;
 namespace CakeRun.Engine.Tests.Physics;
 
 /// <summary>Writes down every contact hook it receives.</summary>
-internal sealed class ContactRecorder : Component, ITriggerEnterHook, ITriggerExitHook, ICollisionEnterHook
+internal sealed class ContactRecorder : Component, ITriggerEnteredHook, ITriggerLeftHook, IContactHook
 {
     public List<Collider> Entered { get; } = [];
 
@@ -12,9 +12,9 @@ internal sealed class ContactRecorder : Component, ITriggerEnterHook, ITriggerEx
 
     public List<Collision> Collisions { get; } = [];
 
-    void ITriggerEnterHook.OnTriggerEnter(Collider other) => Entered.Add(other);
+    void ITriggerEnteredHook.Entered(Collider other) => Entered.Add(other);
 
-    void ITriggerExitHook.OnTriggerExit(Collider other) => Exited.Add(other);
+    void ITriggerLeftHook.Left(Collider other) => Exited.Add(other);
 
-    void ICollisionEnterHook.OnCollisionEnter(Collision collision) => Collisions.Add(collision);
+    void IContactHook.Touched(Collision collision) => Collisions.Add(collision);
 }

@@ -27,7 +27,7 @@ public sealed class KinematicTests
     {
         var s = new PhysicsScene();
         var platform = s.Box(Vector3.Zero, RigidBodyType.Kinematic, name: "platform");
-        platform.Object.GetComponent<BoxCollider>()!.Size = new Vector3(6f, 0.5f, 6f);
+        platform.Object.Find<BoxCollider>()!.Size = new Vector3(6f, 0.5f, 6f);
         var box = s.Box(new Vector3(0f, 0.75f, 0f));
         s.AdvanceWorld(1f);
 
@@ -49,7 +49,7 @@ public sealed class KinematicTests
         var s = new PhysicsScene();
         s.Ground();
         var wall = s.Box(new Vector3(-2f, 1f, 0f), RigidBodyType.Kinematic, name: "wall");
-        wall.Object.GetComponent<BoxCollider>()!.Size = new Vector3(0.5f, 2f, 4f);
+        wall.Object.Find<BoxCollider>()!.Size = new Vector3(0.5f, 2f, 4f);
         var box = s.Box(new Vector3(0f, 0.5f, 0f));
         s.AdvanceWorld(1f);
 

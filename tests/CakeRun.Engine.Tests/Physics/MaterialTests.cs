@@ -32,7 +32,7 @@ public sealed class MaterialTests
         var s = new PhysicsScene();
         s.Ground();
         var ball = s.Ball(new Vector3(0f, 5.5f, 0f));
-        ball.Object.GetComponent<SphereCollider>()!.Restitution = restitution;
+        ball.Object.Find<SphereCollider>()!.Restitution = restitution;
 
         var highestAfterTouch = float.MinValue;
         var touched = false;
@@ -56,7 +56,7 @@ public sealed class MaterialTests
         var s = new PhysicsScene();
         s.Ground(friction: PhysicsMaterial.Standard.Friction);
         var box = s.Box(new Vector3(0f, 0.5f, 0f));
-        var collider = box.Object.GetComponent<BoxCollider>()!;
+        var collider = box.Object.Find<BoxCollider>()!;
         collider.Material = material;
         s.Steps(5);
         box.Velocity = new Vector3(5f, 0f, 0f);

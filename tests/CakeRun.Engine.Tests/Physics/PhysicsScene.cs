@@ -42,7 +42,7 @@ internal sealed class PhysicsScene
     public BoxCollider Ground(float top = 0f, float friction = 0.6f, int layer = Layers.Default, float size = 200f)
     {
         var obj = Object("ground", new Vector3(0f, top - 0.5f, 0f), layer);
-        var box = obj.AddComponent<BoxCollider>();
+        var box = obj.Add<BoxCollider>();
         box.Size = new Vector3(size, 1f, size);
         box.Friction = friction;
         return box;
@@ -51,25 +51,25 @@ internal sealed class PhysicsScene
     public RigidBody Box(Vector3 position, RigidBodyType type = RigidBodyType.Dynamic, float size = 1f, int layer = Layers.Default, string name = "box")
     {
         var obj = Object(name, position, layer);
-        var body = obj.AddComponent<RigidBody>();
+        var body = obj.Add<RigidBody>();
         body.Type = type;
-        obj.AddComponent<BoxCollider>().Size = new Vector3(size);
+        obj.Add<BoxCollider>().Size = new Vector3(size);
         return body;
     }
 
     public RigidBody Ball(Vector3 position, float radius = 0.5f, RigidBodyType type = RigidBodyType.Dynamic, int layer = Layers.Default)
     {
         var obj = Object("ball", position, layer);
-        var body = obj.AddComponent<RigidBody>();
+        var body = obj.Add<RigidBody>();
         body.Type = type;
-        obj.AddComponent<SphereCollider>().Radius = radius;
+        obj.Add<SphereCollider>().Radius = radius;
         return body;
     }
 
     public T Trigger<T>(SceneObject obj)
         where T : Collider, new()
     {
-        var collider = obj.AddComponent<T>();
+        var collider = obj.Add<T>();
         collider.IsTrigger = true;
         return collider;
     }

@@ -16,7 +16,7 @@ public sealed class PoolingTests
 
         s.AdvanceWorld(1f);
         Assert.True(box.Transform.Position.Y < -1f);
-        Assert.Equal(0, s.World.OverlapSphere(new Vector3(0f, -0.5f, 0f), 0.1f, buffer));
+        Assert.Equal(0, s.World.QuerySphere(new Vector3(0f, -0.5f, 0f), 0.1f, buffer));
 
         ground.Enabled = true;
         box.Teleport(new Vector3(0f, 2f, 0f), Quaternion.Identity);
@@ -34,12 +34,12 @@ public sealed class PoolingTests
         s.AdvanceWorld(0.5f);
         var parkedAt = cake.Transform.Position;
 
-        cake.Object.SetActive(false);
+        cake.Object.IsActive = false;
         s.AdvanceWorld(1f);
         Assert.Equal(parkedAt, cake.Transform.Position);
         Assert.True(cake.IsSleeping);
 
-        cake.Object.SetActive(true);
+        cake.Object.IsActive = true;
         cake.Transform.Position = new Vector3(5f, 3f, 0f);
         s.Steps(1);
 
@@ -57,17 +57,17 @@ public sealed class PoolingTests
         var piece = s.Box(new Vector3(-2.2f, 0f, 0f), RigidBodyType.Kinematic);
         s.Steps(2);
 
-        piece.Object.SetActive(false);
+        piece.Object.IsActive = false;
         s.Steps(1);
         if (placedAfterEnabling)
         {
-            piece.Object.SetActive(true);
+            piece.Object.IsActive = true;
             piece.Transform.Position = new Vector3(2.2f, 0f, 0f);
         }
         else
         {
             piece.Transform.Position = new Vector3(2.2f, 0f, 0f);
-            piece.Object.SetActive(true);
+            piece.Object.IsActive = true;
         }
 
         s.Steps(1);
@@ -190,7 +190,7 @@ public sealed class PoolingTests
         s.AdvanceWorld(2f);
         foreach (var body in first)
         {
-            body.Object.SetActive(false);
+            body.Object.IsActive = false;
         }
 
         var crowd = Crowd(s, new Vector3(20f, 0f, 0f));
@@ -210,7 +210,7 @@ public sealed class PoolingTests
             for (var i = 0; i < 9; i++)
             {
                 var tile = s.Object("tile", at + new Vector3(((i % 3) - 1) * 0.45f, 5f, ((i / 3) - 1) * 0.45f));
-                tile.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.2f, 0.4f);
+                tile.Add<BoxCollider>().Size = new Vector3(0.4f, 0.2f, 0.4f);
             }
 
             var bodies = new RigidBody[11];
@@ -228,13 +228,13 @@ public sealed class PoolingTests
     {
         for (var i = 0; i < pieces.Length; i++)
         {
-            pieces[i].Object.SetActive(false);
+            pieces[i].Object.IsActive = false;
         }
 
         s.Steps(1);
         for (var i = 0; i < pieces.Length; i++)
         {
-            pieces[i].Object.SetActive(true);
+            pieces[i].Object.IsActive = true;
             pieces[i].Transform.Position = new Vector3(i * 1.5f - 15f, 3f, 0f);
             pieces[i].Velocity = Vector3.Zero;
             pieces[i].AngularVelocity = Vector3.Zero;

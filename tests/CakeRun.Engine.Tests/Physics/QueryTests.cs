@@ -12,7 +12,7 @@ public sealed class QueryTests
     [InlineData(1, PhysicsWorld.AllLayers)]
     [InlineData(2, 1 << TaggedLayer)]
     [InlineData(3, ~(1 << TaggedLayer))]
-    public void OverlapSphere_FindsWhatBruteForceFinds(int seed, int layerMask)
+    public void QuerySphere_FindsWhatBruteForceFinds(int seed, int layerMask)
     {
         var s = new PhysicsScene { World = { Gravity = Vector3.Zero } };
         var random = new Random(seed);
@@ -24,7 +24,7 @@ public sealed class QueryTests
         {
             var center = RandomPoint(random, 12f);
             var radius = 0.2f + (random.NextSingle() * 3f);
-            var count = s.World.OverlapSphere(center, radius, buffer, layerMask);
+            var count = s.World.QuerySphere(center, radius, buffer, layerMask);
             var found = buffer.AsSpan(0, count).ToArray();
 
             foreach (var shape in all)
@@ -47,26 +47,26 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void OverlapSphere_StopsAtTheBufferLength_AndSkipsTriggersOnRequest()
+    public void QuerySphere_StopsAtTheBufferLength_AndSkipsTriggersOnRequest()
     {
         var s = new PhysicsScene { World = { Gravity = Vector3.Zero } };
         for (var i = 0; i < 25; i++)
         {
-            s.Object("passer", new Vector3(i * 0.1f, 0f, 0f)).AddComponent<SphereCollider>();
+            s.Object("passer", new Vector3(i * 0.1f, 0f, 0f)).Add<SphereCollider>();
         }
 
         var zone = s.Trigger<BoxCollider>(s.Object("zone", Vector3.Zero));
         var buffer = new Collider[20];
 
-        Assert.Equal(20, s.World.OverlapSphere(Vector3.Zero, 10f, buffer));
+        Assert.Equal(20, s.World.QuerySphere(Vector3.Zero, 10f, buffer));
         var big = new Collider[40];
-        Assert.Equal(26, s.World.OverlapSphere(Vector3.Zero, 10f, big));
-        Assert.Equal(25, s.World.OverlapSphere(Vector3.Zero, 10f, big, includeTriggers: false));
+        Assert.Equal(26, s.World.QuerySphere(Vector3.Zero, 10f, big));
+        Assert.Equal(25, s.World.QuerySphere(Vector3.Zero, 10f, big, includeTriggers: false));
         Assert.DoesNotContain(zone, big.Take(25));
     }
 
     [Fact]
-    public void OverlapSphere_AllocatesNothing()
+    public void QuerySphere_AllocatesNothing()
     {
         var s = new PhysicsScene { World = { Gravity = Vector3.Zero } };
         Scatter(s, new Random(7), 200);
@@ -78,7 +78,7 @@ public sealed class QueryTests
             var found = 0;
             for (var i = 0; i < 200; i++)
             {
-                found += s.World.OverlapSphere(new Vector3(i % 10, 0f, i % 7), 4f, buffer, 1 << TaggedLayer);
+                found += s.World.QuerySphere(new Vector3(i % 10, 0f, i % 7), 4f, buffer, 1 << TaggedLayer);
                 found += s.World.RayCast(new Vector3(-20f, i % 5, 0f), Vector3.UnitX, 40f, out _) ? 1 : 0;
             }
 
@@ -99,7 +99,7 @@ public sealed class QueryTests
     {
         var s = new PhysicsScene();
         var ground = s.Ground(top: 0f);
-        var roof = s.Object("roof", new Vector3(0f, 5f, 0f), TaggedLayer).AddComponent<BoxCollider>();
+        var roof = s.Object("roof", new Vector3(0f, 5f, 0f), TaggedLayer).Add<BoxCollider>();
         roof.Size = new Vector3(4f, 1f, 4f);
 
         Assert.True(s.World.RayCast(new Vector3(0f, 10f, 0f), new Vector3(0f, -2f, 0f), 100f, out var hit));
@@ -124,23 +124,23 @@ public sealed class QueryTests
             obj.Transform.LocalRotation = Quaternion.Normalize(new Quaternion(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
             if (random.Next(3) == 0)
             {
-                obj.AddComponent<RigidBody>().Type = random.Next(2) == 0 ? RigidBodyType.Kinematic : RigidBodyType.Dynamic;
+                obj.Add<RigidBody>().Type = random.Next(2) == 0 ? RigidBodyType.Kinematic : RigidBodyType.Dynamic;
             }
 
             switch (random.Next(3))
             {
                 case 0:
-                    var sphere = obj.AddComponent<SphereCollider>();
+                    var sphere = obj.Add<SphereCollider>();
                     sphere.Radius = 0.2f + random.NextSingle();
                     probes.Add(new Probe(sphere, p => Vector3.Distance(p, obj.Transform.Position) - sphere.Radius));
                     break;
                 case 1:
-                    var box = obj.AddComponent<BoxCollider>();
+                    var box = obj.Add<BoxCollider>();
                     box.Size = new Vector3(0.3f + random.NextSingle(), 0.3f + random.NextSingle(), 0.3f + (2f * random.NextSingle()));
                     probes.Add(new Probe(box, p => BoxDistance(obj.Transform, box.Size, p)));
                     break;
                 default:
-                    var capsule = obj.AddComponent<CapsuleCollider>();
+                    var capsule = obj.Add<CapsuleCollider>();
                     capsule.Radius = 0.2f + (0.5f * random.NextSingle());
                     capsule.Height = (2f * capsule.Radius) + random.NextSingle();
                     probes.Add(new Probe(capsule, p => CapsuleDistance(obj.Transform, capsule, p)));

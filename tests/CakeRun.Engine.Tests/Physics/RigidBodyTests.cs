@@ -10,9 +10,9 @@ public sealed class RigidBodyTests
     {
         var s = new PhysicsScene { World = { Gravity = Vector3.Zero } };
         var root = s.Object("compound", new Vector3(1f, 2f, 3f));
-        var body = root.AddComponent<RigidBody>();
+        var body = root.Add<RigidBody>();
         var part = s.Object("part", new Vector3(2f, 0f, 0f), parent: root);
-        part.AddComponent<SphereCollider>();
+        part.Add<SphereCollider>();
 
         s.Steps(3);
         Assert.Equal(new Vector3(1f, 2f, 3f), root.Transform.Position);
@@ -31,10 +31,10 @@ public sealed class RigidBodyTests
     {
         var s = new PhysicsScene { World = { Gravity = Vector3.Zero } };
         var root = s.Object("body", new Vector3(0f, 5f, 0f));
-        root.AddComponent<RigidBody>();
+        root.Add<RigidBody>();
         var spike = s.Object("spike", Vector3.Zero, parent: root);
         spike.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
-        var hull = spike.AddComponent<ConvexCollider>();
+        var hull = spike.Add<ConvexCollider>();
         hull.SetPoints([new(-0.5f, 0f, -0.5f), new(0.5f, 0f, -0.5f), new(-0.5f, 0f, 0.5f), new(0.5f, 0f, 0.5f), new(0f, 2f, 0f)]);
 
         s.Steps(1);
@@ -51,7 +51,7 @@ public sealed class RigidBodyTests
     public void Bounds_AreKnownBeforeTheFirstStep()
     {
         var s = new PhysicsScene();
-        var zone = s.Object("zone", new Vector3(10f, 0f, 0f)).AddComponent<BoxCollider>();
+        var zone = s.Object("zone", new Vector3(10f, 0f, 0f)).Add<BoxCollider>();
         zone.Size = new Vector3(2f, 4f, 6f);
 
         var bounds = zone.Bounds;
@@ -112,12 +112,12 @@ public sealed class RigidBodyTests
     {
         var s = new PhysicsScene();
         var obj = s.Object("crate", new Vector3(0f, 5f, 0f));
-        var collider = obj.AddComponent<BoxCollider>();
+        var collider = obj.Add<BoxCollider>();
         s.Steps(5);
         Assert.Null(collider.AttachedRigidBody);
         Assert.Equal(5f, obj.Transform.Position.Y);
 
-        var body = obj.AddComponent<RigidBody>();
+        var body = obj.Add<RigidBody>();
         s.AdvanceWorld(0.5f);
         Assert.Same(body, collider.AttachedRigidBody);
         Assert.True(obj.Transform.Position.Y < 4f);
@@ -170,7 +170,7 @@ public sealed class RigidBodyTests
         var box = s.Box(new Vector3(0f, 0.5f, 0f));
         s.AdvanceWorld(2f);
 
-        box.Object.GetComponent<BoxCollider>()!.Size = new Vector3(3f);
+        box.Object.Find<BoxCollider>()!.Size = new Vector3(3f);
         s.AdvanceWorld(2f);
 
         Assert.InRange(box.Transform.Position.Y, 1.45f, 1.55f);
@@ -182,8 +182,8 @@ public sealed class RigidBodyTests
         var s = new PhysicsScene();
         s.Ground();
         var obj = s.Object("wedge", new Vector3(0f, 2f, 0f));
-        obj.AddComponent<RigidBody>();
-        var hull = obj.AddComponent<ConvexCollider>();
+        obj.Add<RigidBody>();
+        var hull = obj.Add<ConvexCollider>();
         hull.SetPoints([
             new(-1f, 0f, -1f), new(1f, 0f, -1f), new(-1f, 0f, 1f), new(1f, 0f, 1f),
             new(0f, 1f, 0f),
@@ -201,8 +201,8 @@ public sealed class RigidBodyTests
         var s = new PhysicsScene();
         s.Ground();
         var obj = s.Object("sheet", new Vector3(0f, 2f, 0f));
-        obj.AddComponent<RigidBody>();
-        obj.AddComponent<ConvexCollider>().SetPoints([new(-1f, 0f, -1f), new(1f, 0f, -1f), new(-1f, 0f, 1f), new(1f, 0f, 1f)]);
+        obj.Add<RigidBody>();
+        obj.Add<ConvexCollider>().SetPoints([new(-1f, 0f, -1f), new(1f, 0f, -1f), new(-1f, 0f, 1f), new(1f, 0f, 1f)]);
 
         s.AdvanceWorld(2f);
 
@@ -215,8 +215,8 @@ public sealed class RigidBodyTests
         var s = new PhysicsScene();
         s.Ground();
         var obj = s.Object("passer", new Vector3(0f, 3f, 0f));
-        var body = obj.AddComponent<RigidBody>();
-        var capsule = obj.AddComponent<CapsuleCollider>();
+        var body = obj.Add<RigidBody>();
+        var capsule = obj.Add<CapsuleCollider>();
         capsule.Radius = 0.3f;
         capsule.Height = 1.8f;
 

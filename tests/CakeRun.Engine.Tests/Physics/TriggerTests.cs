@@ -22,11 +22,11 @@ public sealed class TriggerTests
     {
         var s = new PhysicsScene { World = { Gravity = Vector3.Zero } };
         var standingCollider = BuildStanding(s, standing);
-        var standingLog = standingCollider.Object.AddComponent<ContactRecorder>();
+        var standingLog = standingCollider.Object.Add<ContactRecorder>();
         var mover = s.Box(new Vector3(-4f, 0f, 0f), RigidBodyType.Kinematic, name: "mover");
-        var moverCollider = mover.Object.GetComponent<BoxCollider>()!;
+        var moverCollider = mover.Object.Find<BoxCollider>()!;
         moverCollider.IsTrigger = moverIsTrigger;
-        var moverLog = mover.Object.AddComponent<ContactRecorder>();
+        var moverLog = mover.Object.Add<ContactRecorder>();
 
         // 8 units at 5 units per second, the way a path follower moves its object: one transform write per step.
         for (var i = 1; i <= 80; i++)
@@ -49,7 +49,7 @@ public sealed class TriggerTests
         var s = new PhysicsScene();
         var zone = s.Trigger<BoxCollider>(s.Object("zone", new Vector3(0f, 5f, 0f)));
         zone.Size = new Vector3(4f, 1f, 4f);
-        var zoneLog = zone.Object.AddComponent<ContactRecorder>();
+        var zoneLog = zone.Object.Add<ContactRecorder>();
         var ball = s.Ball(new Vector3(0f, 8f, 0f));
 
         s.AdvanceWorld(2f);
@@ -65,7 +65,7 @@ public sealed class TriggerTests
         var s = new PhysicsScene { World = { Gravity = Vector3.Zero } };
         var zone = s.Trigger<BoxCollider>(s.Object("zone", Vector3.Zero));
         zone.Size = new Vector3(6f);
-        var zoneLog = zone.Object.AddComponent<ContactRecorder>();
+        var zoneLog = zone.Object.Add<ContactRecorder>();
         var box = s.Box(Vector3.Zero);
 
         s.AdvanceWorld(3f);
@@ -88,7 +88,7 @@ public sealed class TriggerTests
         s.Ground();
         var zone = s.Trigger<BoxCollider>(s.Object("zone", new Vector3(0f, 1f, 0f)));
         zone.Size = new Vector3(6f, 2f, 6f);
-        var zoneLog = zone.Object.AddComponent<ContactRecorder>();
+        var zoneLog = zone.Object.Add<ContactRecorder>();
         var box = s.Box(new Vector3(0f, 0.5f, 0f));
         s.AdvanceWorld(3f);
         Assert.True(box.IsSleeping);
@@ -106,7 +106,7 @@ public sealed class TriggerTests
         var s = new PhysicsScene { World = { Gravity = Vector3.Zero } };
         var wall = s.Trigger<BoxCollider>(s.Object("wall", Vector3.Zero));
         wall.Size = new Vector3(0.05f, 4f, 4f);
-        var wallLog = wall.Object.AddComponent<ContactRecorder>();
+        var wallLog = wall.Object.Add<ContactRecorder>();
         var bullet = s.Ball(new Vector3(-3.1f, 0f, 0f), radius: 0.1f);
         bullet.ContinuousDetection = true;
         bullet.Velocity = new Vector3(300f, 0f, 0f);
@@ -124,10 +124,10 @@ public sealed class TriggerTests
         const int RunnerLayer = 5;
         var s = new PhysicsScene { World = { Gravity = Vector3.Zero } };
         s.World.SetCollision(SoftLayer, RunnerLayer, false);
-        var cake = s.Object("cake", Vector3.Zero, SoftLayer).AddComponent<BoxCollider>();
+        var cake = s.Object("cake", Vector3.Zero, SoftLayer).Add<BoxCollider>();
         var runner = s.Box(Vector3.Zero, RigidBodyType.Kinematic, layer: RunnerLayer, name: "runner");
-        runner.Object.GetComponent<BoxCollider>()!.IsTrigger = true;
-        var runnerLog = runner.Object.AddComponent<ContactRecorder>();
+        runner.Object.Find<BoxCollider>()!.IsTrigger = true;
+        var runnerLog = runner.Object.Add<ContactRecorder>();
 
         s.Steps(10);
         Assert.Empty(runnerLog.Entered);
@@ -144,12 +144,12 @@ public sealed class TriggerTests
         var zone = s.Trigger<SphereCollider>(s.Object("zone", Vector3.Zero));
         zone.Radius = 2f;
         var root = s.Object("runner", new Vector3(-5f, 0f, 0f));
-        var body = root.AddComponent<RigidBody>();
+        var body = root.Add<RigidBody>();
         body.Type = RigidBodyType.Kinematic;
-        var rootLog = root.AddComponent<ContactRecorder>();
+        var rootLog = root.Add<ContactRecorder>();
         var child = s.Object("feet", new Vector3(0f, -0.5f, 0f), parent: root);
-        var childCollider = child.AddComponent<SphereCollider>();
-        var childLog = child.AddComponent<ContactRecorder>();
+        var childCollider = child.Add<SphereCollider>();
+        var childLog = child.Add<ContactRecorder>();
 
         for (var i = 1; i <= 50; i++)
         {
@@ -167,14 +167,14 @@ public sealed class TriggerTests
         switch (standing)
         {
             case Standing.StaticCollider:
-                return s.Object("standing", Vector3.Zero).AddComponent<BoxCollider>();
+                return s.Object("standing", Vector3.Zero).Add<BoxCollider>();
             case Standing.StaticTrigger:
                 return s.Trigger<BoxCollider>(s.Object("standing", Vector3.Zero));
             default:
                 var body = s.Box(Vector3.Zero, name: "standing");
                 s.AdvanceWorld(2f);
                 Assert.True(body.IsSleeping);
-                return body.Object.GetComponent<BoxCollider>()!;
+                return body.Object.Find<BoxCollider>()!;
         }
     }
 }

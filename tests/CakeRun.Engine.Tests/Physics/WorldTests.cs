@@ -19,10 +19,10 @@ public sealed class WorldTests
     {
         var s = new PhysicsScene { World = { MultiThreaded = true } };
         var ground = s.Ground();
-        var log = ground.Object.AddComponent<ContactRecorder>();
+        var log = ground.Object.Add<ContactRecorder>();
         var zone = s.Trigger<BoxCollider>(s.Object("zone", new Vector3(0f, 1f, 0f)));
         zone.Size = new Vector3(100f, 2f, 100f);
-        var zoneLog = zone.Object.AddComponent<ContactRecorder>();
+        var zoneLog = zone.Object.Add<ContactRecorder>();
         var boxes = new List<RigidBody>();
         for (var i = 0; i < 300; i++)
         {
@@ -48,7 +48,7 @@ public sealed class WorldTests
         host.RunFor(2f);
 
         Assert.InRange(box.Transform.Position.Y, 0.45f, 0.55f);
-        Assert.Single(box.GetComponent<ContactRecorder>()!.Collisions);
+        Assert.Single(box.Find<ContactRecorder>()!.Collisions);
         Assert.InRange(world.StepCount, 99, 101);
     }
 
@@ -115,12 +115,12 @@ public sealed class WorldTests
         {
             var ground = scene.Create("ground");
             ground.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
-            ground.AddComponent<BoxCollider>().Size = new Vector3(50f, 1f, 50f);
+            ground.Add<BoxCollider>().Size = new Vector3(50f, 1f, 50f);
             var box = scene.Create("box");
             box.Transform.LocalPosition = new Vector3(0f, 4f, 0f);
-            box.AddComponent<RigidBody>();
-            box.AddComponent<BoxCollider>();
-            box.AddComponent<ContactRecorder>();
+            box.Add<RigidBody>();
+            box.Add<BoxCollider>();
+            box.Add<ContactRecorder>();
         }
     }
 }

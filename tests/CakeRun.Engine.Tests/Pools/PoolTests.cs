@@ -19,7 +19,7 @@ public sealed class PoolTests
         Assert.Equal(3, pool.CountAll);
         Assert.Equal(3, pool.CountInactive);
         Assert.Equal(3, parent.Transform.ChildCount);
-        Assert.All(Enumerable.Range(0, 3), i => Assert.False(parent.Transform.GetChild(i).Object.ActiveSelf));
+        Assert.All(Enumerable.Range(0, 3), i => Assert.False(parent.Transform.GetChild(i).Object.IsActive));
     }
 
     [Fact]
@@ -32,7 +32,7 @@ public sealed class PoolTests
 
         Assert.Equal(["create", "enable", "spawn 42"], item.Journal);
         Assert.Same(pool, item.Pool);
-        Assert.True(item.Object.ActiveInHierarchy);
+        Assert.True(item.Object.IsActiveInTree);
     }
 
     [Fact]
@@ -68,7 +68,7 @@ public sealed class PoolTests
 
         Assert.Equal(["despawn", "disable"], item.Journal);
         Assert.Same(parent.Transform, item.Transform.Parent);
-        Assert.False(item.Object.ActiveSelf);
+        Assert.False(item.Object.IsActive);
         Assert.Same(item, pool.Spawn());
     }
 
@@ -83,9 +83,9 @@ public sealed class PoolTests
             pool = new Pool<Pooled>(scene, Template, 2, parent.Transform, warmOnStart: true);
         });
 
-        var copies = Enumerable.Range(0, 2).Select(i => parent.Transform.GetChild(i).Object.GetComponent<Pooled>()!).ToList();
+        var copies = Enumerable.Range(0, 2).Select(i => parent.Transform.GetChild(i).Object.Find<Pooled>()!).ToList();
         Assert.All(copies, c => Assert.Equal(["create", "enable", "disable"], c.Journal));
-        Assert.All(copies, c => Assert.False(c.Object.ActiveSelf));
+        Assert.All(copies, c => Assert.False(c.Object.IsActive));
         Assert.Equal(2, pool.CountInactive);
 
         var item = pool.Spawn();

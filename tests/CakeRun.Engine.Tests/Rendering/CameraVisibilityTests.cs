@@ -31,8 +31,8 @@ public class CameraVisibilityTests
 
         // Beyond the fog's end nothing shows.
         camera.Transform.Rotation = Quaternion.Identity;
-        camera.GetComponent<Camera>()!.FogEnd = 5f;
-        camera.GetComponent<Camera>()!.FogStart = 1f;
+        camera.Find<Camera>()!.FogEnd = 5f;
+        camera.Find<Camera>()!.FogStart = 1f;
         host.Step(2);
         Assert.Equal(["visible", "invisible"], watcher.Journal);
     }

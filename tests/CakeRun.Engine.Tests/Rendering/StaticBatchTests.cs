@@ -20,7 +20,7 @@ public class StaticBatchTests
         Assert.Equal(8, mesh.VertexCount);
         Assert.Equal(1, mesh.SubMeshCount);
         Assert.Equal(12, mesh.Indices.Length);
-        Assert.Equal(Color.White, Assert.Single(merged.SharedMaterials).Color);
+        Assert.Equal(Color.White, Assert.Single(merged.CommonMaterials).Color);
         Assert.Equal(new Color(1f, 0f, 0f), mesh.Colors[mesh.Indices[0]]);
         Assert.Equal(new Color(0f, 0f, 0.5f, 0.5f), mesh.Colors[mesh.Indices[6]]);
         Assert.False(red.Enabled);
@@ -45,7 +45,7 @@ public class StaticBatchTests
         Assert.Equal([8, 4, 4], merged.Select(r => r.Mesh!.VertexCount));
         Assert.Equal(100.5f, merged[1].Mesh!.Bounds.Center.X, 3);
         Assert.All(merged, r => Assert.Equal(1, r.Mesh!.SubMeshCount));
-        Assert.All(merged, r => Assert.Same(merged[0].SharedMaterial, r.SharedMaterial));
+        Assert.All(merged, r => Assert.Same(merged[0].CommonMaterial, r.CommonMaterial));
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public class StaticBatchTests
         Assert.Equal(expectedGroups, merged.Mesh!.SubMeshCount);
         if (expectedGroups == 1)
         {
-            Assert.Equal((first + second) / 2f, merged.SharedMaterial!.Glossiness, 4);
+            Assert.Equal((first + second) / 2f, merged.CommonMaterial!.Glossiness, 4);
         }
     }
 
@@ -112,7 +112,7 @@ public class StaticBatchTests
         var merged = Assert.Single(StaticBatch.Combine(root));
 
         Assert.Equal(6, merged.Mesh!.SubMeshCount);
-        var used = merged.SharedMaterials;
+        var used = merged.CommonMaterials;
         Assert.Same(texture, used[1].Texture);
         Assert.True(used[2].IsTransparent);
         Assert.True(used[3].Unlit);
@@ -130,14 +130,14 @@ public class StaticBatchTests
         Part(root, Vector3.UnitY, new Material("cream", Color.White) { Glossiness = 0.6f });
 
         var model = StaticBatch.Bake(root);
-        var renderer = model.Instantiate("Copy").GetComponent<MeshRenderer>()!;
+        var renderer = model.Instantiate("Copy").Find<MeshRenderer>()!;
 
         Assert.Equal(8, model.Mesh.VertexCount);
         Assert.Equal(2, model.Mesh.SubMeshCount);
         Assert.True(sponge.Enabled);
         Assert.Same(model.Mesh, renderer.Mesh);
-        Assert.NotSame(model.Materials, renderer.SharedMaterials);
-        Assert.Equal(model.Materials, renderer.SharedMaterials);
+        Assert.NotSame(model.Materials, renderer.CommonMaterials);
+        Assert.Equal(model.Materials, renderer.CommonMaterials);
     }
 
     [Fact]
@@ -150,7 +150,7 @@ public class StaticBatchTests
         {
             var obj = new SceneObject("Big");
             obj.Transform.SetParent(root.Transform, false);
-            obj.Add(new MeshRenderer { Mesh = big, SharedMaterial = material });
+            obj.Add(new MeshRenderer { Mesh = big, CommonMaterial = material });
         }
 
         var merged = StaticBatch.Combine(root);
@@ -167,7 +167,7 @@ public class StaticBatchTests
         var material = new Material("m", Color.White);
         Part(root, Vector3.Zero, material);
         var hidden = Part(root, Vector3.One, material);
-        hidden.Object.SetActive(false);
+        hidden.Object.IsActive = false;
         var off = Part(root, Vector3.One, material);
         off.Enabled = false;
 
@@ -211,7 +211,7 @@ public class StaticBatchTests
         foreach (var copy in copies)
         {
             var renderers = new List<MeshRenderer>();
-            copy.GetComponentsInChildren(renderers);
+            copy.FindAllInChildren(renderers);
             Assert.Single(renderers, r => r.Enabled);
         }
     }
@@ -221,7 +221,7 @@ public class StaticBatchTests
         var obj = new SceneObject("Part");
         obj.Transform.SetParent(parent.Transform, false);
         obj.Transform.LocalPosition = at;
-        return obj.Add(new MeshRenderer { Mesh = mesh ?? Quad(), SharedMaterial = material });
+        return obj.Add(new MeshRenderer { Mesh = mesh ?? Quad(), CommonMaterial = material });
     }
 
     private static Mesh Quad() => new("quad")

@@ -104,7 +104,7 @@ public class VisibilityTests
         {
             var obj = scene.Create("Seen");
             obj.Transform.LocalScale = new Vector3(0.5f);
-            renderer = obj.Add(new MeshRenderer { Mesh = Quad(), SharedMaterial = new Material("m", Color.White) });
+            renderer = obj.Add(new MeshRenderer { Mesh = Quad(), CommonMaterial = new Material("m", Color.White) });
             obj.Add(new Watcher(journal, string.Empty));
         });
         host.Step();

@@ -66,9 +66,9 @@ public sealed class LifecycleTests
         host.Step();
         journal.Clear();
 
-        root.SetActive(false);
+        root.IsActive = false;
         host.Step();
-        root.SetActive(true);
+        root.IsActive = true;
         host.Step();
 
         Assert.Equal(["a:disable", "b:disable", "a:enable", "b:enable", "a:frame", "b:frame", "a:late", "b:late"], journal);
@@ -85,13 +85,13 @@ public sealed class LifecycleTests
             scene.Create("Root").Add(new JournalInstaller(journal));
             hidden = scene.Create("Hidden");
             recorder = hidden.Add(new InjectedRecorder(journal));
-            hidden.SetActive(false);
+            hidden.IsActive = false;
         });
         host.Step();
         Assert.Equal(["install"], journal);
         Assert.True(recorder.HasMarker);
 
-        hidden.SetActive(true);
+        hidden.IsActive = true;
         host.Step();
         Assert.Equal(["install", "inject a", "a:create", "a:enable", "a:first"], journal);
     }
@@ -177,9 +177,9 @@ public sealed class LifecycleTests
         {
             var a = scene.Create("A").Add(new Recorder("a", journal));
             late = scene.Create("Late");
-            late.SetActive(false);
+            late.IsActive = false;
             late.Add(new Recorder("l", journal));
-            a.OnFrameAction = () => late.SetActive(true);
+            a.OnFrameAction = () => late.IsActive = true;
         });
         journal.Clear();
         host.Step();
@@ -187,6 +187,56 @@ public sealed class LifecycleTests
         journal.Clear();
         host.Step();
         Assert.Equal(["l:first", "a:frame", "l:frame", "a:late", "l:late"], journal);
+    }
+
+    [Fact]
+    public void ToggledOffAndOnBeforeItsFirstFrame_GetsOneFirstFrame_AndIsHookedOnce()
+    {
+        var journal = new List<string>();
+        SceneObject late = null!;
+        var host = TestWorld.Host(scene =>
+        {
+            var a = scene.Create("A").Add(new Recorder("a", journal));
+            late = scene.Create("Late");
+            late.IsActive = false;
+            late.Add(new Recorder("l", journal));
+            a.OnFrameAction = () =>
+            {
+                late.IsActive = true;
+                late.IsActive = false;
+                late.IsActive = true;
+                a.OnFrameAction = null;
+            };
+        });
+        host.Step();
+        journal.Clear();
+        host.Step();
+        host.Step();
+
+        Assert.Equal(1, journal.Count(e => e == "l:first"));
+        Assert.Equal(2, journal.Count(e => e == "l:frame"));
+    }
+
+    [Fact]
+    public void DestroyedBeforeEverActive_GetsNoDestructionHook_AndCannotBeCreatedLater()
+    {
+        var journal = new List<string>();
+        SceneObject hidden = null!;
+        Recorder recorder = null!;
+        var host = TestWorld.Host(scene =>
+        {
+            hidden = scene.Create("Hidden");
+            recorder = hidden.Add(new Recorder("h", journal));
+            hidden.IsActive = false;
+        });
+        recorder.Object.Scene!.Destroy(recorder);
+        host.Step();
+        recorder.Enabled = false;
+        recorder.Enabled = true;
+        hidden.IsActive = true;
+        host.Step();
+
+        Assert.Empty(journal);
     }
 
     private sealed class JournalInstaller(List<string> journal) : Installer

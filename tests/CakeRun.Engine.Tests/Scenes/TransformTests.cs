@@ -46,7 +46,7 @@ public sealed class TransformTests
 
         AssertNear(new Vector3(1, 2, 3), child.Position);
         AssertNear(Vector3.UnitZ, child.Forward);
-        AssertNear(Vector3.One, child.LossyScale);
+        AssertNear(Vector3.One, child.WorldScale);
     }
 
     [Fact]

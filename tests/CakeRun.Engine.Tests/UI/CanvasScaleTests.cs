@@ -25,7 +25,7 @@ public sealed class CanvasScaleTests
         Assert.Equal(width, canvas.Size.X * canvas.ScaleFactor, 1);
         Assert.Equal(height, canvas.Size.Y * canvas.ScaleFactor, 1);
         Assert.True(canvas.Size.X >= 1079.9f && canvas.Size.Y >= 1919.9f);
-        Assert.Equal(new Vector3(canvas.ScaleFactor, canvas.ScaleFactor, 1f), canvas.Transform.LossyScale);
+        Assert.Equal(new Vector3(canvas.ScaleFactor, canvas.ScaleFactor, 1f), canvas.Transform.WorldScale);
         GC.KeepAlive(ui);
     }
 
@@ -33,11 +33,11 @@ public sealed class CanvasScaleTests
     public void Canvas_FollowsTheWindowWhenItIsResized()
     {
         Canvas? canvas = null;
-        RectTransform? corner = null;
+        UiPlacement? corner = null;
         var ui = UiFixture.Start(s =>
         {
             canvas = UiFixture.AddCanvas(s);
-            corner = RectTransform.CreateObject("Corner", canvas.Transform);
+            corner = UiPlacement.CreateObject("Corner", canvas.Transform);
             corner.PlaceAt(Vector2.One, new Vector2(-50f, -50f), new Vector2(100f, 100f));
         });
         Assert.Equal(new Vector2(540f - 25f, 960f - 25f), Screen(corner!), new Vec2Comparer(0.01f));
@@ -53,12 +53,12 @@ public sealed class CanvasScaleTests
     public void ALandscapeReference_IsUsedOnlyWhileTheWindowIsWiderThanTall_AndALandscapePlacementMovesWithIt()
     {
         Canvas? canvas = null;
-        RectTransform? dial = null;
+        UiPlacement? dial = null;
         var ui = UiFixture.Start(s =>
         {
             canvas = UiFixture.AddCanvas(s);
             canvas.LandscapeReferenceResolution = new Vector2(1920f, 1440f);
-            dial = RectTransform.CreateObject("Dial", canvas.Transform);
+            dial = UiPlacement.CreateObject("Dial", canvas.Transform);
             dial.PlaceAt(new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(300f, 300f));
             dial.Object.Add(new LandscapePlacement { Anchor = new Vector2(1f, 0f), Position = new Vector2(-80f, 80f) });
         });
@@ -80,5 +80,5 @@ public sealed class CanvasScaleTests
     public void ComputeScaleFactor_RefusesAnEmptyReference() =>
         Assert.Throws<ArgumentOutOfRangeException>(() => Canvas.ComputeScaleFactor(new Vector2(100, 100), new Vector2(0, 100)));
 
-    private static Vector2 Screen(RectTransform rect) => new(rect.Transform.Position.X, rect.Transform.Position.Y);
+    private static Vector2 Screen(UiPlacement rect) => new(rect.Transform.Position.X, rect.Transform.Position.Y);
 }

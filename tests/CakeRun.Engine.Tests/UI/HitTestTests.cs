@@ -25,7 +25,7 @@ public sealed class HitTestTests
             s =>
             {
                 l.Lower = UiFixture.AddCanvas(s, "Lower", 0);
-                var back = RectTransform.CreateObject("Backdrop", l.Lower.Transform).Fill();
+                var back = UiPlacement.CreateObject("Backdrop", l.Lower.Transform).Fill();
                 l.Backdrop = back.Object.Add(new Image());
 
                 l.Upper = UiFixture.AddCanvas(s, "Upper", 5);
@@ -50,7 +50,7 @@ public sealed class HitTestTests
     {
         var (ui, l) = Build();
 
-        Assert.Same(l.Button.GetComponent<Image>(), ui.Ui.ElementAt(new Vector2(250f, 250f))); // the label lets it through
+        Assert.Same(l.Button.Find<Image>(), ui.Ui.ElementAt(new Vector2(250f, 250f))); // the label lets it through
         Assert.Same(l.Panel, ui.Ui.ElementAt(new Vector2(650f, 650f)));
         Assert.Same(l.Backdrop, ui.Ui.ElementAt(new Vector2(900f, 1500f)));
     }
@@ -96,7 +96,7 @@ public sealed class HitTestTests
     {
         var (ui, l) = Build();
 
-        l.Button.Object.SetActive(false);
+        l.Button.Object.IsActive = false;
         Assert.Same(l.Panel, ui.Ui.ElementAt(new Vector2(250f, 250f)));
 
         l.Panel.Enabled = false;
@@ -187,7 +187,7 @@ public sealed class HitTestTests
         l.Button.Clicked += () =>
         {
             clicks++;
-            l.Upper.Object.SetActive(false);
+            l.Upper.Object.IsActive = false;
         };
 
         ui.Host.Pointer.Tap(250f, 250f);

@@ -97,12 +97,12 @@ public sealed class ImageTests
     [InlineData(ImageFillDirection.RightToLeft, 150f, 0f, 200f, 100f, 0.4375f, 0.5f)]
     [InlineData(ImageFillDirection.BottomToTop, 0f, 0f, 200f, 25f, 0.375f, 0.3125f)]
     [InlineData(ImageFillDirection.TopToBottom, 0f, 75f, 200f, 100f, 0.1875f, 0.125f)]
-    public void FillAmount_CutsTheImageAndItsTextureCoordinates(ImageFillDirection direction, float x0, float y0, float x1, float y1, float uvA, float uvB)
+    public void Fill_CutsTheImageAndItsTextureCoordinates(ImageFillDirection direction, float x0, float y0, float x1, float y1, float uvA, float uvB)
     {
         var quad = Assert.Single(Quads(ImageOn(200f, 100f, i =>
         {
             i.Sprite = Panel;
-            i.FillAmount = 0.25f;
+            i.Fill = 0.25f;
             i.FillDirection = direction;
         })));
 
@@ -114,13 +114,13 @@ public sealed class ImageTests
     }
 
     [Fact]
-    public void FillAmount_OnASlicedBar_DropsTheCutOffPieces()
+    public void Fill_OnASlicedBar_DropsTheCutOffPieces()
     {
         var quads = Quads(ImageOn(300f, 64f, i =>
         {
             i.Sprite = Panel;
             i.DrawMode = ImageDrawMode.Sliced;
-            i.FillAmount = 0.05f;
+            i.Fill = 0.05f;
         }));
 
         Assert.Equal(3, quads.Length);
@@ -128,8 +128,8 @@ public sealed class ImageTests
     }
 
     [Fact]
-    public void FillAmount_Zero_DrawsNothing() =>
-        Assert.Empty(Quads(ImageOn(300f, 64f, i => i.FillAmount = 0f)));
+    public void Fill_Zero_DrawsNothing() =>
+        Assert.Empty(Quads(ImageOn(300f, 64f, i => i.Fill = 0f)));
 
     [Fact]
     public void PreserveAspect_CentresTheSpriteInTheRectangle()

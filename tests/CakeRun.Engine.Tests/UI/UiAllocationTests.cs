@@ -21,7 +21,7 @@ public sealed class UiAllocationTests
             {
                 var rect = UiFixture.AddRect(canvas, "Panel" + i, 10f * i, 40f * i, 300f, 80f);
                 rect.Rotation = i;
-                rect.Object.Add(new Image { Sprite = sprites[1], DrawMode = ImageDrawMode.Sliced, FillAmount = 0.7f });
+                rect.Object.Add(new Image { Sprite = sprites[1], DrawMode = ImageDrawMode.Sliced, Fill = 0.7f });
                 rect.Object.Add(new Button());
                 var label = UiFixture.AddRect(rect, "Label", 0f, 0f, 300f, 80f)
                     .Object.Add(new TextLabel { Text = "<sprite=0> x" + i + " <b>Level</b>", InlineSprites = sprites, OutlineWidth = 3f });

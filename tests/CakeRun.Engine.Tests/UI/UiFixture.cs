@@ -33,16 +33,16 @@ internal sealed class UiFixture
     public static Canvas AddCanvas(Scene scene, string name = "Canvas", int sortingOrder = 0)
     {
         var obj = scene.Create(name);
-        obj.Add(new RectTransform());
+        obj.Add(new UiPlacement());
         var canvas = obj.Add(new Canvas());
         canvas.SortingOrder = sortingOrder;
         return canvas;
     }
 
     /// <summary>A rectangle anchored at its parent's lower-left corner, placed in canvas units.</summary>
-    public static RectTransform AddRect(Component parent, string name, float x, float y, float width, float height)
+    public static UiPlacement AddRect(Component parent, string name, float x, float y, float width, float height)
     {
-        var rect = RectTransform.CreateObject(name, parent.Transform);
+        var rect = UiPlacement.CreateObject(name, parent.Transform);
         rect.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(x, y), new Vector2(width, height));
         return rect;
     }

@@ -6,9 +6,9 @@ namespace CakeRun.Engine.Tests.UI;
 
 public sealed class UiTweenTests
 {
-    private static (UiFixture Ui, TweenRunner Tweens, RectTransform Rect, CanvasGroup Group, Image Image) Build()
+    private static (UiFixture Ui, TweenRunner Tweens, UiPlacement Rect, CanvasGroup Group, Image Image) Build()
     {
-        RectTransform? rect = null;
+        UiPlacement? rect = null;
         CanvasGroup? group = null;
         Image? image = null;
         var ui = UiFixture.Start(s =>
@@ -56,14 +56,14 @@ public sealed class UiTweenTests
     {
         var (ui, tweens, _, _, image) = Build();
         image.Color = new CakeRun.Engine.Rendering.Color(0.2f, 0.4f, 0.6f, 1f);
-        image.FillAmount = 0f;
+        image.Fill = 0f;
 
         tweens.FadeTo(image, 0.25f, 0.2f);
         tweens.FillTo(image, 0.8f, 0.2f);
         ui.Host.RunFor(0.3f);
 
         Assert.Equal(new CakeRun.Engine.Rendering.Color(0.2f, 0.4f, 0.6f, 0.25f), image.Color);
-        Assert.Equal(0.8f, image.FillAmount, 5);
+        Assert.Equal(0.8f, image.Fill, 5);
     }
 
     [Fact]

@@ -96,7 +96,7 @@ internal sealed class CrowdWorld
     public static SceneObject PasserTemplate()
     {
         var root = new SceneObject("Passer") { Tag = CrowdNames.TagPasser, Layer = Layers.ZonaPasser };
-        root.SetActive(false);
+        root.IsActive = false;
         root.Add(new SphereCollider { Radius = 0.5f, IsTrigger = true });
         root.Add(new Passer
         {
@@ -112,10 +112,10 @@ internal sealed class CrowdWorld
     private static SceneObject Model()
     {
         var model = new SceneObject("Model");
-        model.SetActive(false);
+        model.IsActive = false;
         var skin = new SceneObject("Skin");
         skin.Transform.SetParent(model.Transform, false);
-        skin.Add(new MeshRenderer { Mesh = Box(), SharedMaterial = new Material("cloth", Color.FromHex(0x3060C0)) });
+        skin.Add(new MeshRenderer { Mesh = Box(), CommonMaterial = new Material("cloth", Color.FromHex(0x3060C0)) });
         skin.Add(new Passer_look());
         Chain(model.Transform, Passer.PathLeftHand);
         Chain(model.Transform, Passer.PathRightHand);
@@ -142,14 +142,14 @@ internal sealed class CrowdWorld
     private static SceneObject Item(string name)
     {
         var item = new SceneObject(name);
-        item.Add(new MeshRenderer { Mesh = Box(), SharedMaterial = new Material(name, Color.FromHex(0xFFCC00)) });
+        item.Add(new MeshRenderer { Mesh = Box(), CommonMaterial = new Material(name, Color.FromHex(0xFFCC00)) });
         return item;
     }
 
     private static SceneObject DeadTemplate()
     {
         var root = new SceneObject("Dead");
-        root.SetActive(false);
+        root.IsActive = false;
         root.Add(new RigidBody { UseGravity = false });
         root.Add(new SphereCollider { Radius = 0.3f });
         root.Add(new Dead());

@@ -16,7 +16,7 @@ public class PasserLookTests
         unseen.Walk(zone);
         world.Host.Step();
         unseen.Transform.Position = new Vector3(0f, 0f, -30f);
-        unseen.Object.GetComponent<Passer>()!.Walk(world.WalkZone("Behind", new Vector3(0f, 0f, -30f), new Vector3(2f, 1f, 2f)));
+        unseen.Object.Find<Passer>()!.Walk(world.WalkZone("Behind", new Vector3(0f, 0f, -30f), new Vector3(2f, 1f, 2f)));
 
         // Out of sight from the start: it still lives its first ten seconds.
         world.Host.RunFor(9.9f);
@@ -41,7 +41,7 @@ public class PasserLookTests
         var passer = (Passer)world.Manager.Creat();
         passer.Walk(front);
         world.Host.RunFor(12f);
-        var look = passer.Model!.GetComponentInChildren<Passer_look>()!;
+        var look = passer.Model!.FindInChildren<Passer_look>()!;
         Assert.True(look.isVisible);
         Assert.True(look.isCanDel);
 

@@ -57,7 +57,7 @@ public class ZoneTests
         Assert.Equal(Enumerable.Range(0, 10), counts.Order());
 
         // Through physics: the view volume flies into the zone, out and back in.
-        var enter = (ITriggerEnterHook)home;
+        var enter = (ITriggerEnteredHook)home;
         world.View.Transform.Position = home.Transform.Position;
         world.Host.Step(3);
         var first = home.LastCreatPasser;
@@ -69,18 +69,18 @@ public class ZoneTests
         world.Host.Step(3);
         world.View.Transform.Position = home.Transform.Position;
         world.Host.Step(3);
-        enter.OnTriggerEnter(world.ViewCollider);
+        enter.Entered(world.ViewCollider);
         Assert.Equal(first, home.LastCreatPasser);
         Assert.Equal(spawned, world.Manager.ListPasser.Count);
 
         // Other tags and end zones are ignored whatever the time.
         world.Host.WallClock.Advance(TimeSpan.FromSeconds(2));
         world.View.Tag = "Untagged";
-        enter.OnTriggerEnter(world.ViewCollider);
-        ((ITriggerEnterHook)far).OnTriggerEnter(world.ViewCollider);
+        enter.Entered(world.ViewCollider);
+        ((ITriggerEnteredHook)far).Entered(world.ViewCollider);
         Assert.Equal(first, home.LastCreatPasser);
         world.View.Tag = CrowdNames.TagPlayerZonaView;
-        enter.OnTriggerEnter(world.ViewCollider);
+        enter.Entered(world.ViewCollider);
         Assert.True(home.LastCreatPasser > first);
         Assert.Equal(ZonaPasser.NeverCreated, far.LastCreatPasser);
     }
@@ -104,8 +104,8 @@ public class ZoneTests
         runner.Run(home, middle);
         Assert.Equal(Passer.Doing.run, runner.doing);
         Assert.InRange(runner.Transform.Position.Z, 18f, 22f);
-        Assert.False(runner.Bonus1?.ActiveSelf ?? false);
-        Assert.False(runner.BonusShit?.ActiveSelf ?? false);
+        Assert.False(runner.Bonus1?.IsActive ?? false);
+        Assert.False(runner.BonusShit?.IsActive ?? false);
 
         Assert.True(world.Host.RunUntil(() => runner.I_TO_ZonaPasser == end, 10f));
         Assert.True(world.Host.RunUntil(() => !runner.IsOut, 10f));
@@ -142,8 +142,8 @@ public class ZoneTests
         Assert.Contains(walkers, w => w.isBonusShit);
         foreach (var w in walkers)
         {
-            Assert.Equal(w.bonus != Passer.Bonus.not, w.Bonus1 is { ActiveSelf: true });
-            Assert.Equal(w.isBonusShit, w.BonusShit is { ActiveSelf: true });
+            Assert.Equal(w.bonus != Passer.Bonus.not, w.Bonus1 is { IsActive: true });
+            Assert.Equal(w.isBonusShit, w.BonusShit is { IsActive: true });
             Assert.InRange(w.SPEED_WALK, 1f, 3f);
             Assert.InRange(w.SPEED_RUN, 5f, 9f);
         }
@@ -159,7 +159,7 @@ public class ZoneTests
 
         // Back in the pool, the items are hidden again.
         world.Manager.Del(walkers[0]);
-        Assert.False(walkers[0].Bonus1?.ActiveSelf ?? false);
-        Assert.False(walkers[0].BonusShit?.ActiveSelf ?? false);
+        Assert.False(walkers[0].Bonus1?.IsActive ?? false);
+        Assert.False(walkers[0].BonusShit?.IsActive ?? false);
     }
 }

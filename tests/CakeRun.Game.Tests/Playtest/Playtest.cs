@@ -1,7 +1,7 @@
 using CakeRun.Engine.Randomness;
 using CakeRun.Game.Flow;
 using CakeRun.Game.Runner;
-using CakeRun.Game.Track;
+using CakeRun.Game.Screens;
 
 namespace CakeRun.Game.Tests.Playtest;
 
@@ -16,7 +16,7 @@ internal static class Playtest
         var bot = new PlaytestBot(level, steers);
         level.Host.PointerSource = bot;
         var ves = level.Get<VesManager>(optional: true);
-        var progress = level.Get<TrackProgress>();
+        var progress = level.Get<LevelProgress>();
         var limit = (float)(progress.FinishDistance / 10.0) + 20f;
         var seconds = 0f;
         var frame = level.Host.FrameTime;
@@ -47,7 +47,7 @@ internal static class Playtest
         var what = "nothing";
         foreach (var box in boxes)
         {
-            if (box.Object.Tag is not (PlayerColider.TortTag or PlayerColider_GTA2.CarTag) || !box.Object.ActiveInHierarchy)
+            if (box.Object.Tag is not (PlayerColider.TortTag or PlayerColider_GTA2.CarTag) || !box.Object.IsActiveInTree)
             {
                 continue;
             }
@@ -56,7 +56,7 @@ internal static class Playtest
             if (gap < best)
             {
                 best = gap;
-                var body = box.Object.GetComponent<CakeRun.Engine.Physics.RigidBody>();
+                var body = box.Object.Find<CakeRun.Engine.Physics.RigidBody>();
                 what = body is null || body.IsKinematic ? "resting" : body.Velocity.Length() > 2f ? "falling" : "fallen";
             }
         }

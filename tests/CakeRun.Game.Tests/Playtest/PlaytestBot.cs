@@ -132,7 +132,7 @@ internal sealed class PlaytestBot : IPointerSource
         foreach (var box in things)
         {
             var obj = box.Object;
-            if (!obj.ActiveInHierarchy)
+            if (!obj.IsActiveInTree)
             {
                 continue;
             }
@@ -145,7 +145,7 @@ internal sealed class PlaytestBot : IPointerSource
                 continue;
             }
 
-            var body = obj.GetComponent<RigidBody>();
+            var body = obj.Find<RigidBody>();
             var falling = body is { IsKinematic: false };
             var distance = (float)track.NearestDistance(centre);
             var (angle, fromAxis) = AngleOf(centre, distance);
@@ -178,7 +178,7 @@ internal sealed class PlaytestBot : IPointerSource
         // What slipped out of the picture at its edges is still there: a player remembers it for a while.
         foreach (var (box, (sighting, seenAt)) in memory)
         {
-            if (seenAt >= time - MemorySeconds && sighting.Distance + sighting.HalfLength >= glimpse.RunnerDistance && box.Object.ActiveInHierarchy)
+            if (seenAt >= time - MemorySeconds && sighting.Distance + sighting.HalfLength >= glimpse.RunnerDistance && box.Object.IsActiveInTree)
             {
                 glimpse.Things.Add(sighting);
             }
@@ -211,7 +211,7 @@ internal sealed class PlaytestBot : IPointerSource
     private void TakeCensus()
     {
         boxes.Clear();
-        level.Scene.GetComponents(boxes, includeInactive: true);
+        level.Scene.FindAll(boxes, includeInactive: true);
         things.Clear();
         foreach (var box in boxes)
         {

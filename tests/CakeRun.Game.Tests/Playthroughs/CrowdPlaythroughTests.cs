@@ -50,7 +50,7 @@ public class CrowdPlaythroughTests(ITestOutputHelper output)
                 var p = (Passer)passer;
                 sawRunners |= p.isDoingRun;
                 sawWalkers |= p.isDoingWalk;
-                var seen = p.Model!.GetComponentInChildren<Passer_look>()!.Object.GetComponent<MeshRenderer>()!.IsVisible;
+                var seen = p.Model!.FindInChildren<Passer_look>()!.Object.Find<MeshRenderer>()!.IsVisible;
                 if (seen)
                 {
                     unseenSince.Remove(passer);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CakeRun.Content.Levels;
 using CakeRun.Engine.Rendering;
-using CakeRun.Game.Track;
+using CakeRun.Game.Screens;
 
 namespace CakeRun.Game.Tests.Playthroughs;
 
@@ -20,7 +20,7 @@ public class FinishGateTests
         var entry = LevelCatalog.Levels.Single(l => l.Name == name);
         var camera = level.Get<Camera>();
         var finish = level.Scene.Find("Finish")!.Transform;
-        var finishDistance = level.Get<TrackProgress>().FinishDistance;
+        var finishDistance = level.Get<LevelProgress>().FinishDistance;
         var bannerHeight = (TrackArt.ArchHeight * entry.TubeRadius) - entry.TubeRadius - 0.4f;
         var screen = new Vector2(LevelHost.Width, LevelHost.Height);
 

@@ -11,7 +11,7 @@ public class FirstLevelTests
     public void FreshInstall_BeginSceneLoadsLevel1_WhichStartsAtTheFirstTouch()
     {
         using var level = LevelHost.StartFromTitle();
-        var begin = level.Scene.Find("Begin")!.GetComponent<SceneState>()!;
+        var begin = level.Scene.Find("Begin")!.Find<SceneState>()!;
 
         Assert.Equal("Level1", level.Scene.Name);
         Assert.Equal(GameManager.StatusGame.beginScena, level.Game.statusGame);
@@ -45,12 +45,12 @@ public class FirstLevelTests
         Assert.Equal(2, save.GetDataMain(DataMainPeremen.nLevel).AsInt);
         Assert.Equal(0.85f, save.GetDataMain(DataMainPeremen.secondCreateEnemy).AsFloat, 1e-6f);
         Assert.Equal([(true, 10.0)], level.Analytics!.Finished);
-        Assert.Equal("1 Level", level.Get<UI_nLevel>().GetComponent<TextLabel>()!.Text);
+        Assert.Equal("1 Level", level.Get<UI_nLevel>().Find<TextLabel>()!.Text);
         Assert.Equal("Level 1", screen.textLevel.Text);
 
-        Assert.False(screen.GOB_Button.ActiveSelf);
+        Assert.False(screen.GOB_Button.IsActive);
         level.RunFor(2.05f);
-        Assert.True(screen.GOB_Button.ActiveSelf, "the button shows once the background has settled");
+        Assert.True(screen.GOB_Button.IsActive, "the button shows once the background has settled");
         Assert.True(screen.StateWin.IsTopmost);
     }
 }

@@ -29,7 +29,7 @@ public class KeyboardTests
         level.RunFor(0.3f);
         Assert.True(level.PlayerTurn.nowZZ != 0f, "the right arrow did not roll the runner");
 
-        // Back to the bottom of the pipe, where the cakes are put: in a wide pipe a roll moves the runner far off it.
+        // Back to the middle, where the cakes are put.
         keys.HoldArrow(-1);
         level.RunFor(0.3f);
         keys.HoldArrow(0);
@@ -45,7 +45,7 @@ public class KeyboardTests
         Assert.True(level.RunUntil(() => level.Game.statusGame == GameManager.StatusGame.Lost, 3f));
         Assert.True(level.Follower.Distance > start);
         var ui = UiSystem.Of(level.Scene);
-        var tryAgain = level.Scene.Find("Lost")!.Transform.Find("Lost screen/Button")!.Object.GetComponent<Button>()!;
+        var tryAgain = level.Scene.Find("Lost")!.Transform.Find("Lost screen/Button")!.Object.Find<Button>()!;
         Assert.True(level.RunUntil(() => ui.FocusedButton == tryAgain, 3f), "the keys' focus never reached \"Try again\"");
         var howFar = level.Get<LossProgressLabel>().Label.Text;
         Assert.Matches(@"^\d{1,2} % of the way$", howFar);
@@ -53,9 +53,9 @@ public class KeyboardTests
         Assert.InRange(shown, 1, level.Get<LevelProgress>().Percent);
 
         // The HUD's bar stopped where the attempt ended (its last step may be one frame short of the loss's).
-        var bar = level.Get<LevelProgressBar>().Fill.FillAmount;
+        var bar = level.Get<LevelProgressBar>().Fill.Fill;
         level.RunFor(1f);
-        Assert.Equal(bar, level.Get<LevelProgressBar>().Fill.FillAmount);
+        Assert.Equal(bar, level.Get<LevelProgressBar>().Fill.Fill);
         Assert.InRange((int)MathF.Floor(bar * 100f), shown - 1, shown);
 
         keys.SpaceUp();
@@ -169,7 +169,7 @@ public class KeyboardTests
             keys.Tap(InputCommands.Confirm);
             level.Step();
             Assert.Equal(!was, read());
-            Assert.Equal(entry + (read() ? ": On" : ": Off"), ui.FocusedButton.Object.GetComponentInChildren<TextLabel>()!.Text);
+            Assert.Equal(entry + (read() ? ": On" : ": Off"), ui.FocusedButton.Object.FindInChildren<TextLabel>()!.Text);
         }
 
         var reread = PlayerSettings.Load(new CakeRun.Engine.Storage.DataFolder(level.DataPath));
@@ -178,8 +178,11 @@ public class KeyboardTests
         keys.Tap(InputCommands.FullScreen);
         level.Step();
         Assert.False(settings.FullScreen);
-        Assert.Equal("Full screen: Off", ui.FocusedButton!.Object.GetComponentInChildren<TextLabel>()!.Text);
+        Assert.Equal("Full screen: Off", ui.FocusedButton!.Object.FindInChildren<TextLabel>()!.Text);
 
+        keys.Tap(InputCommands.Down);
+        level.Step();
+        Assert.Equal("Wardrobe", ui.FocusedButton!.Object.Name);
         keys.Tap(InputCommands.Down);
         level.Step();
         keys.Tap(InputCommands.Confirm);

@@ -17,7 +17,7 @@ public class QuickRestartTests(ITestOutputHelper output)
     public void FromThePressOnTheResultButton_ATouchStartsTheRunnerWithinTwoAndAHalfSeconds_BehindOneCoverAndOneUncover(bool win)
     {
         using var level = LevelHost.StartFromTitle();
-        var cover = (Image)level.Runtime.Persistent.Find("Loading screen")!.Transform.Find("Cover")!.Object.GetComponent<Image>()!;
+        var cover = (Image)level.Runtime.Persistent.Find("Loading screen")!.Transform.Find("Cover")!.Object.Find<Image>()!;
         level.Press();
         if (win)
         {
@@ -35,7 +35,7 @@ public class QuickRestartTests(ITestOutputHelper output)
 
         level.Host.PressCommands(InputCommands.Confirm);
         level.Step();
-        Assert.True(level.Runtime.Persistent.Roots[0].GetComponent<SceneManager>()!.IsLoading, "the press started no load");
+        Assert.True(level.Runtime.Persistent.Roots[0].Find<SceneManager>()!.IsLoading, "the press started no load");
 
         // Each frame, once a new level is up, a finger goes down; count until the first that starts the runner.
         var frames = 1;
@@ -48,7 +48,7 @@ public class QuickRestartTests(ITestOutputHelper output)
             {
                 level.Press();
                 frames++;
-                if (level.Game.statusGame == GameManager.StatusGame.Game && level.Follower.GetComponent<CakeRun.Game.Runner.IRunnerSpeed>() is { isRun: true })
+                if (level.Game.statusGame == GameManager.StatusGame.Game && level.Follower.Find<CakeRun.Game.Runner.IRunnerSpeed>() is { isRun: true })
                 {
                     break;
                 }

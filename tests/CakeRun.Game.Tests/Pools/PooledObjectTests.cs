@@ -20,7 +20,7 @@ public class PooledObjectTests
         Assert.True(level.RunUntil(() => !cake.isAlive, 3f));
         var text = Assert.Single(level.Get<TextManager>().ListText);
 
-        Assert.False(cake.Object.ActiveSelf);
+        Assert.False(cake.Object.IsActive);
         Assert.Same(installer, cake.Transform.Parent);
         Assert.Equal(idleCakes, cakes.CountInactive);
         Assert.Equal(1, booms.CountActive);

@@ -30,11 +30,11 @@ public class EatingTests
             AssertOnlyVariantShown(mesh);
             Assert.Equal(i, booms.CountActive);
             Assert.Equal(i, texts.Count);
-            Assert.All(texts, t => Assert.Equal("+5 lb", t.Object.GetComponentInChildren<Engine.UI.WorldLabel>()!.Text));
+            Assert.All(texts, t => Assert.Equal("+5 lb", t.Object.FindInChildren<Engine.UI.WorldLabel>()!.Text));
         }
 
         Assert.Equal([(25f, 1), (30f, 2), (35f, 2), (40f, 3), (45f, 3)], seen);
-        Assert.True(mesh.Object.GetComponentInChildren<Animator>()!.GetBool("polsat"));
+        Assert.True(mesh.Object.FindInChildren<Animator>()!.GetBool("polsat"));
         Assert.Equal(GameManager.StatusGame.Game, level.Game.statusGame);
         Assert.False(File.Exists(saveFile));
 
@@ -101,8 +101,8 @@ public class EatingTests
 
     private static void AssertOnlyVariantShown(CakeRun.Game.Runner.PlayerMesh mesh)
     {
-        Assert.All(mesh.objectsVes_1, o => Assert.Equal(mesh.VES == 1, o.ActiveSelf));
-        Assert.All(mesh.objectsVes_2, o => Assert.Equal(mesh.VES == 2, o.ActiveSelf));
-        Assert.All(mesh.objectsVes_3, o => Assert.Equal(mesh.VES == 3, o.ActiveSelf));
+        Assert.All(mesh.objectsVes_1, o => Assert.Equal(mesh.VES == 1, o.IsActive));
+        Assert.All(mesh.objectsVes_2, o => Assert.Equal(mesh.VES == 2, o.IsActive));
+        Assert.All(mesh.objectsVes_3, o => Assert.Equal(mesh.VES == 3, o.IsActive));
     }
 }

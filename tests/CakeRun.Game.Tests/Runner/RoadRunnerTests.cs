@@ -51,7 +51,7 @@ public class RoadRunnerTests
         Assert.Equal(fraction, runner.prosentSpeed);
         Assert.InRange(fraction, 0.1f, 0.99f);
         Assert.False(runner.isCanRun);
-        Assert.True(level.Get<CakeRun.Game.Runner.PlayerMesh_GTA2>().Object.GetComponentInChildren<Animator>()!.GetBool("FallDown"));
+        Assert.True(level.Get<CakeRun.Game.Runner.PlayerMesh_GTA2>().Object.FindInChildren<Animator>()!.GetBool("FallDown"));
 
         level.Release();
         level.Press();

@@ -59,7 +59,7 @@ internal sealed class TrackSpawnerProbe<TSelf, TItem> : IOnUpdate
                 Note($"object {i} stands at {items[i].pathPositioner.Distance}, listed at {dist[i]}");
             }
 
-            if (!items[i].Object.ActiveInHierarchy)
+            if (!items[i].Object.IsActiveInTree)
             {
                 Note($"object {i} is listed but back in its pool");
             }

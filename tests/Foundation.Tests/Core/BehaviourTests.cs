@@ -36,15 +36,18 @@ public sealed class BehaviourTests
         Assert.False(quiet.HasManager);
     }
 
-    [Fact]
-    public void EarlyUnobserve_ThenDisable_EndsTheSubscriptionOnce()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EarlyUnobserve_ThenDisable_EndsTheSubscriptionOnce_ForBehavioursAndServicesAlike(bool asService)
     {
         Ticker ticker = null!;
-        EarlyQuitter quitter = null!;
+        IQuitter quitter = null!;
         HeadlessHost.ForScene(scene =>
         {
             ticker = scene.Create("Ticker").Add(new Ticker());
-            quitter = scene.Create("Quitter").Add(new EarlyQuitter());
+            var obj = scene.Create("Quitter");
+            quitter = asService ? obj.Add(new EarlyQuittingService()) : obj.Add(new EarlyQuitter());
         });
 
         ticker.Raise();
@@ -119,7 +122,35 @@ public sealed class BehaviourTests
         }
     }
 
-    private sealed class EarlyQuitter : AbstractBehaviour, IOnTick
+    public interface IQuitter
+    {
+        int Heard { get; }
+
+        bool Enabled { get; set; }
+    }
+
+    private sealed class EarlyQuittingService : AbstractService<IQuitter>, IQuitter, IOnTick
+    {
+        [Inject]
+        private readonly ITicker ticker = null!;
+        private ObserverHandle? handle;
+
+        public int Heard { get; private set; }
+
+        public void Do()
+        {
+            Heard++;
+            Unobserve(handle);
+        }
+
+        protected override void OnEnabled()
+        {
+            base.OnEnabled();
+            Observe(ref handle, ticker.Ticks);
+        }
+    }
+
+    private sealed class EarlyQuitter : AbstractBehaviour, IQuitter, IOnTick
     {
         [Inject]
         private readonly ITicker ticker = null!;
@@ -143,7 +174,7 @@ public sealed class BehaviourTests
     private sealed class Quiet : AbstractBehaviour
     {
         public bool HasManager => typeof(AbstractBehaviour)
-            .GetField("observers", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
+            .GetField("subscriptions", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
             .GetValue(this) is not null;
     }
 }

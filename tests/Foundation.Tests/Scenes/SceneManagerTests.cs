@@ -143,7 +143,7 @@ public sealed class SceneManagerTests
         world.Manager.LoadSceneAsync("Level");
         world.Host.RunUntil(() => !world.Manager.IsLoading, 2f);
 
-        var user = world.Host.Runtime.Current!.Find("User")!.GetComponent<LoaderUser>()!;
+        var user = world.Host.Runtime.Current!.Find("User")!.Find<LoaderUser>()!;
         Assert.Same(world.Manager, user.Manager);
         Assert.Equal(3, user.Manager.GetCountScenes());
     }

@@ -42,7 +42,7 @@ public sealed class CanvasControllerTests
         var middle = world.Host.ScreenSize / 2f;
 
         world.Manager.Push(s);
-        Assert.Same(pushed.Button.GetComponent<Image>(), ui.ElementAt(middle));
+        Assert.Same(pushed.Button.Find<Image>(), ui.ElementAt(middle));
         Assert.False(pushed.Group.Interactable);
         Assert.False(pushed.Button.CanBeClicked);
 
@@ -165,7 +165,7 @@ public sealed class CanvasControllerTests
             editor = s.Create("Editor camera").Add(new Camera());
             var game = s.Create("Game camera").Add(new Camera());
             var obj = s.Create("Canvas", root.Transform);
-            obj.Add(new RectTransform());
+            obj.Add(new UiPlacement());
             canvas = obj.Add(new Canvas { RenderMode = CanvasRenderMode.Camera, Camera = drawnThroughEditorCamera ? editor : game });
             obj.Add(new CanvasController { Canvas = canvas, CanvasGroup = obj.Add(new CanvasGroup()), EditorCamera = editor });
         });
@@ -173,7 +173,7 @@ public sealed class CanvasControllerTests
         host.Step();
 
         Assert.Equal(expected, canvas!.RenderMode);
-        Assert.Null(editor!.Object.GetComponent<Camera>());
+        Assert.Null(editor!.Object.Find<Camera>());
         Assert.DoesNotContain(editor, host.Runtime.Current!.Render.Cameras);
     }
 

@@ -42,11 +42,11 @@ internal sealed class CanvasWorld
         var state = root.Add(new SceneState());
         var canvasObject = new SceneObject(name + " canvas");
         canvasObject.Transform.SetParent(root.Transform, false);
-        canvasObject.Add(new RectTransform());
+        canvasObject.Add(new UiPlacement());
         var canvas = canvasObject.Add(new Canvas());
         var group = canvasObject.Add(new CanvasGroup());
         canvasObject.Add(new CanvasController { Canvas = canvas, CanvasGroup = group });
-        var buttonRect = RectTransform.CreateObject(name + " button", canvasObject.Transform).Fill();
+        var buttonRect = UiPlacement.CreateObject(name + " button", canvasObject.Transform).Fill();
         buttonRect.Object.Add(new Image());
         var button = buttonRect.Object.Add(new Button());
         States[name] = new StateCanvas(state, canvas, group, button);

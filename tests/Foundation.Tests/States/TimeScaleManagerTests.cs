@@ -113,7 +113,7 @@ public sealed class TimeScaleManagerTests
             manager = s.Create("Time").Add(new TimeScaleManager());
             debug = s.Create("Debug").Add(new TimeScaleDebug());
             var readout = s.Create("Readout");
-            readout.Add(new RectTransform());
+            readout.Add(new UiPlacement());
             label = readout.Add(new TextLabel());
             readout.Add(new TimeScaleDebugIndicator());
         });
@@ -140,7 +140,7 @@ public sealed class TimeScaleManagerTests
         var host = HeadlessHost.ForScene(s =>
         {
             var readout = s.Create("Readout");
-            readout.Add(new RectTransform());
+            readout.Add(new UiPlacement());
             label = readout.Add(new TextLabel());
             readout.Add(new TimeScaleDebugIndicator());
         });

@@ -1,0 +1,4 @@
+namespace CakeRun.Game.Pools;
+
+/// <summary>The template kind's settings, none so far.</summary>
+public sealed record EEEConfig;
