@@ -36,10 +36,11 @@ public sealed record DesktopSettings
     public Action<string>? WindowFailed { get; init; }
 
     /// <summary>
-    /// Whether occlusion culling is on (where the GL has the queries); CAKERUN_OCCLUSION=off turns it off, to
-    /// compare pictures and frame times.
+    /// Whether occlusion culling is on (where the GL has the queries). Off unless CAKERUN_OCCLUSION is "on" or
+    /// "check": with the crowd and the bobbing boats it still lets a renderer pop in late about once in a few hundred
+    /// frames.
     /// </summary>
-    public bool OcclusionCulling { get; init; } = !string.Equals(Environment.GetEnvironmentVariable("CAKERUN_OCCLUSION"), "off", StringComparison.OrdinalIgnoreCase);
+    public bool OcclusionCulling { get; init; } = Environment.GetEnvironmentVariable("CAKERUN_OCCLUSION")?.ToLowerInvariant() is "on" or "check";
 
     /// <summary>
     /// Whether the renderers occlusion culling skips are checked for visible samples (reported by <c>--stats</c>);

@@ -25,6 +25,9 @@ public static partial class RunnerArt
     /// <summary>The road-crossing runner: other clothes, one body.</summary>
     public static RunnerRig BuildCrosser(ArtMaterials? materials = null) => Build("Runner_GTA2", RunnerLook.Crosser, [0.15f], materials ?? new ArtMaterials());
 
+    /// <summary>A passer-by in the given clothes: the crosser's body, one variant.</summary>
+    public static RunnerRig BuildPasser(RunnerLook look, ArtMaterials materials) => Build("Passer model", look, [0.1f], materials);
+
     /// <summary>The eating runner in other clothes.</summary>
     public static RunnerRig BuildEater(RunnerLook look, ArtMaterials? materials = null) => Build("Runner", look, EaterGirths, materials ?? new ArtMaterials());
 

@@ -12,6 +12,9 @@ public static class HalfPipe
 
     public const float Thickness = 0.6f;
 
+    /// <summary>Where the inner rim stands in the path's right/up plane: out from the axis and up from it.</summary>
+    public static Vector2 RimAt(float radius) => OnCircle(radius, HalfAngle);
+
     /// <summary>The wall's outline in the path's right/up plane, from the top-left rim round the inside and back outside.</summary>
     public static CrossSection Section(float radius, IReadOnlyList<Color> lanes, Color shell, int laneSegments = 6)
     {

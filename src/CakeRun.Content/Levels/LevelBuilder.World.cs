@@ -4,6 +4,8 @@ using CakeRun.Content.Art;
 using CakeRun.Engine.Rendering;
 using CakeRun.Engine.Scenes;
 using CakeRun.Game.Screens;
+using Foundation;
+
 
 namespace CakeRun.Content.Levels;
 
@@ -12,21 +14,29 @@ public abstract partial class LevelBuilder
     /// <summary>Side of the pieces the ground is cut into, so that the ground out of view is skipped.</summary>
     private const float GroundChunk = 150f;
 
-    private void BuildWorld(SceneObject cameraRig)
+    private void BuildWorld(RunnerParts runner, SceneState play)
     {
+        var cameraRig = runner.CameraRig;
         var look = Entry.Look;
         var sun = Scene.Create("Sun");
         sun.Transform.LocalEulerAngles = new Vector3(look.Time.SunHeight, look.Time.SunBearing, 0f);
         sun.Add(new DirectionalLight { Color = look.Time.Sun, Intensity = look.Time.Intensity, Ambient = look.Time.Ambient });
 
-        var groundY = MinTrackHeight() - Radius - 4f;
+        var groundY = GroundY;
         var start = Track.PointAtDistance(0);
         var end = Track.PointAtDistance(Track.Length);
         var size = MathF.Max(900f, (float)Track.Length * 2f);
-        var ground = SceneryArt.Ground(size, look.GroundLight, look.GroundDark, Entry.ScenerySeed, 64, Art.Materials).Instantiate("Ground");
-        ground.Transform.Position = new Vector3((start.X + end.X) * 0.5f, groundY, (start.Z + end.Z) * 0.5f);
-        StaticBatch.Combine(ground, new StaticBatchOptions { ChunkSize = GroundChunk });
-        Scene.Add(ground);
+        if (look.Sea is { } water)
+        {
+            SeaBay.Build(Scene, play.Transform, Track, runner.Root, groundY + SeaBay.AboveGround, Radius, water, Entry.ScenerySeed, Art.Materials);
+        }
+        else
+        {
+            var ground = SceneryArt.Ground(size, look.GroundLight, look.GroundDark, Entry.ScenerySeed, 64, Art.Materials).Instantiate("Ground");
+            ground.Transform.Position = new Vector3((start.X + end.X) * 0.5f, groundY, (start.Z + end.Z) * 0.5f);
+            StaticBatch.Combine(ground, new StaticBatchOptions { ChunkSize = GroundChunk });
+            Scene.Add(ground);
+        }
 
         var (kinds, options) = Scenery(look.Scenery, groundY);
         var scenery = DecorationScatter.Place(Track, kinds, Entry.ScenerySeed, options, "Scenery");
@@ -35,6 +45,9 @@ public abstract partial class LevelBuilder
         AddClouds(groundY);
         BuildFireworks(cameraRig);
     }
+
+    /// <summary>The height of the flat ground round the track, a little below the pipe's lowest point.</summary>
+    protected float GroundY => MinTrackHeight() - Radius - 4f;
 
     private float MinTrackHeight()
     {
@@ -70,6 +83,9 @@ public abstract partial class LevelBuilder
             SceneryKit.Suburb => (
                 [CityScenery.Building(5, m), CityScenery.Building(6, m), CityScenery.Tree(0, m), CityScenery.Tree(1, m), CityScenery.Tree(2, m), CityScenery.Tree(3, m)],
                 city with { Spacing = 11f, MaxDistance = 46f }),
+            SceneryKit.Seaside => (
+                [CandyScenery.GumdropHill(1, 6f, m), CityScenery.Tree(0, m), CityScenery.Tree(2, m), CandyScenery.GumdropHill(2, 9f, m)],
+                city with { Spacing = 26f, MinDistance = Radius + 30f, MaxDistance = 80f, FaceTrack = false }),
             SceneryKit.NightStreet => (
                 [CityScenery.Building(7, m), CityScenery.Building(8, m), CityScenery.Building(9, m), CityScenery.StreetLamp(m), CityScenery.StreetLamp(m)],
                 city with { Spacing = 12f }),

@@ -59,7 +59,7 @@ public abstract partial class LevelBuilder
         LevelScreens.AddPauseMenu(Scene);
         BuildBeginScreen(begin);
         BuildResults();
-        BuildWorld(runner.CameraRig);
+        BuildWorld(runner, play);
         Feedback.LevelFeedback.Build(Scene, runner.Body.Transform, runner.CameraRig.Transform, EatsWhatItTouches);
     }
 

@@ -18,7 +18,7 @@ public static class LevelCatalog
         new("Level4", Road, LevelLook.CitySunset, new(340f, 16f, 5f, 41)) { TubeRadius = 10.5f, Drops = new(80f, 14f, 20f), Colliders = ColliderFit.Loose, Camera = CameraRig.High, UseSmileScreen = true, ScenerySeed = 4 },
         new("CakeMerge", LevelKind.CubeMerge, LevelLook.CandyPink, new(120f, 0f, 0f, 1)) { ScenerySeed = 13 },
         new("Level5", Eat, LevelLook.LemonMeringue, new(360f, 18f, 6f, 53)) { TubeRadius = 7.5f, Drops = new(65f, 14f, 2f), ScenerySeed = 5 },
-        new("Level6", Road, LevelLook.SuburbMorning, new(380f, 20f, 6f, 61)) { TubeRadius = 9.75f, Drops = new(80f, 14f, 19f), ScenerySeed = 6 },
+        new("Level6", Road, LevelLook.Bay, new(380f, 20f, 6f, 61)) { TubeRadius = 9.75f, Drops = new(80f, 14f, 19f), ScenerySeed = 6 },
         new("Level7", Eat, LevelLook.BlueberryDusk, new(420f, 22f, 7f, 71)) { TubeRadius = 7.25f, Drops = new(58f, 14f, 0f), UseSmileScreen = true, ScenerySeed = 7 },
         new("Level8", Road, LevelLook.CityNight, new(410f, 22f, 7f, 83)) { TubeRadius = 8.75f, Drops = new(80f, 14f, 12f), ScenerySeed = 8 },
         new("Level9", Eat, LevelLook.StrawberryField, new(440f, 24f, 8f, 97)) { TubeRadius = 7.25f, Drops = new(56f, 14f, 0f), ScenerySeed = 9 },

@@ -17,6 +17,9 @@ public sealed record LevelLook(
     TimeOfDay Time,
     SceneryKit Scenery)
 {
+    /// <summary>When set, the ground is a bobbing sea of this colour.</summary>
+    public Color? Sea { get; init; }
+
     public static LevelLook CandyPink { get; } = new(
         Candy(0xF77FAE, 0xF9DCE6, 0xB9A2EE, 0x8FD8C4),
         Color.FromHex(0xD9527F),
@@ -71,6 +74,21 @@ public sealed record LevelLook(
         Color.FromHex(0xA9CF5C),
         TimeOfDay.Noon,
         SceneryKit.Gumdrops);
+
+    /// <summary>A road over a bay: the ground is the sea, with islands, boats and ducks.</summary>
+    public static LevelLook Bay { get; } = new(
+        Road(0x6F7A88, 0x626D7B, 0xFFD23F),
+        Color.FromHex(0xE9F2F8),
+        Color.FromHex(0x4FB3F0),
+        Color.FromHex(0xFFF1DC),
+        Color.FromHex(0xDDEFF6),
+        Color.FromHex(0x2E9FD0),
+        Color.FromHex(0x1F7FB8),
+        TimeOfDay.Morning,
+        SceneryKit.Seaside)
+    {
+        Sea = Color.FromHex(0x38B6E8),
+    };
 
     public static LevelLook SuburbMorning { get; } = new(
         Road(0x727A86, 0x666E7A, 0xFFFFFF),

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CakeRun.Content.Crowd;
 using CakeRun.Engine.Animation;
 using CakeRun.Engine.Animation.Clips;
 using CakeRun.Engine.Physics;
@@ -64,6 +65,11 @@ public sealed class RoadLevelBuilder(LevelEntry entry, Scene scene) : LevelBuild
         {
             managers.Add(new GeneratorCarFly { Transform_spam = SpawnPoint(parts.Runner, drops), player = parts.Runner.Root });
         }
+
+        // The city's pavements: strollers, and groups that flee as the runner's view reaches them.
+        var rim = HalfPipe.RimAt(Radius);
+        var site = new CrowdSite((float)Entry.StartDistance + 20f, (float)FinishDistance + 15f, rim.X + HalfPipe.Thickness, rim.X + 7f, rim.Y);
+        CrowdBuilder.Build(Scene, parts.Play.Transform, Track, site, parts.Runner.Root, Art.Materials);
     }
 
     /// <summary>

@@ -20,4 +20,7 @@ public enum SceneryKit
 
     /// <summary>Street lamps in front of buildings.</summary>
     NightStreet,
+
+    /// <summary>A bay: green islands with trees, boats and ducks on the bobbing sea.</summary>
+    Seaside,
 }

@@ -21,6 +21,9 @@ internal sealed class OcclusionQueries : IDisposable
     /// <summary>Renderers with fewer triangles are always drawn: a probe would cost about as much.</summary>
     public const int MinTriangles = 48;
 
+    /// <summary>A move between two frames longer than this is a jump to a new place, not motion (120 units a second).</summary>
+    public const float TeleportDistance = 2f;
+
     private readonly GlQueries gl;
     private readonly Dictionary<MeshRenderer, int> index = new(512);
     private readonly List<MeshRenderer> probes = new(256);
@@ -83,7 +86,7 @@ internal sealed class OcclusionQueries : IDisposable
     public bool BeginDraw(MeshRenderer renderer, Mesh mesh)
     {
         active = -1;
-        if (MeshSimplifier.TriangleCount(mesh) < MinTriangles)
+        if (!renderer.SkipWhileHidden || MeshSimplifier.TriangleCount(mesh) < MinTriangles)
         {
             return true;
         }
@@ -101,7 +104,17 @@ internal sealed class OcclusionQueries : IDisposable
         entry.LastFrame = frame;
         TakeResult(ref entry);
         var position = renderer.Transform.Position;
-        entry.Travel = MathF.Max(Vector3.Distance(position, entry.LastPosition), entry.Travel * 0.95f);
+        var step = Vector3.Distance(position, entry.LastPosition);
+        if (step > TeleportDistance)
+        {
+            // Put somewhere else at once (a pooled copy taken out): what was known of its old place says nothing.
+            entry.Hidden = false;
+            entry.Suspect = false;
+            entry.IgnoreResult = entry.Pending;
+            step = 0f;
+        }
+
+        entry.Travel = MathF.Max(step, entry.Travel * 0.95f);
         entry.LastPosition = position;
         if (entry.Pending)
         {

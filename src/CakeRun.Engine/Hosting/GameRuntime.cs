@@ -1,6 +1,7 @@
 using System.Numerics;
 using CakeRun.Engine.Injection;
 using CakeRun.Engine.Input;
+using CakeRun.Engine.Rendering;
 using CakeRun.Engine.Routines;
 using CakeRun.Engine.Scenes;
 using CakeRun.Engine.Time;
@@ -15,6 +16,7 @@ namespace CakeRun.Engine.Hosting;
 /// </summary>
 public sealed partial class GameRuntime
 {
+    private readonly List<RenderWorld> visibilityWorlds = new(2);
     private float physicsAccumulator;
 
     public GameRuntime(SceneList scenes, IWallClock? wallClock = null)
@@ -99,6 +101,30 @@ public sealed partial class GameRuntime
 
         Persistent.RunEndOfFrame();
         Current?.RunEndOfFrame();
+    }
+
+    /// <summary>
+    /// Works out what the main camera sees (the current scene's, else the persistent one's) on a screen of
+    /// <paramref name="screenSize"/>, for hosts that draw nothing; the notices follow in the next frame. Without a
+    /// camera nothing is looked at, and visibility stays as whoever set it last left it.
+    /// </summary>
+    public void UpdateVisibility(Vector2 screenSize)
+    {
+        var camera = Current?.Render.MainCamera ?? Persistent.Render.MainCamera;
+        if (camera is null)
+        {
+            return;
+        }
+
+        visibilityWorlds.Clear();
+        if (Current is { } current)
+        {
+            visibilityWorlds.Add(current.Render);
+        }
+
+        visibilityWorlds.Add(Persistent.Render);
+        var aspect = screenSize.X > 0f && screenSize.Y > 0f ? screenSize.X / screenSize.Y : 1f;
+        CameraVisibility.Update(visibilityWorlds, camera, aspect);
     }
 
     /// <summary>Replaces the current scene at once. Call between frames; inside a frame use <see cref="BeginLoad(SceneDefinition)"/>.</summary>

@@ -63,6 +63,7 @@ public sealed class HeadlessHost
             var commands = pendingCommands | ((PointerSource as ICommandSource)?.ReadCommands() ?? InputCommands.None);
             pendingCommands = InputCommands.None;
             Runtime.Frame(FrameTime, pointer, ScreenSize, commands);
+            Runtime.UpdateVisibility(ScreenSize);
             FramesRun++;
             Stats?.EndFrame();
         }

@@ -16,6 +16,12 @@ public sealed class MeshRenderer : Component
 
     public Mesh? Mesh { get; set; }
 
+    /// <summary>
+    /// Whether the backend may skip drawing it while walls hide it. Off for small things that dart out from behind
+    /// cover faster than a hidden answer a frame old can follow (a fleeing crowd).
+    /// </summary>
+    public bool SkipWhileHidden { get; set; } = true;
+
     /// <summary>The shared materials; editing one changes every renderer that shares it.</summary>
     public Material[] CommonMaterials
     {

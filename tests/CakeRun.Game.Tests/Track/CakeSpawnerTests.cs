@@ -1,3 +1,4 @@
+using CakeRun.Engine.Randomness;
 using CakeRun.Engine.Scenes;
 using CakeRun.Game.Track;
 
@@ -61,6 +62,9 @@ public class CakeSpawnerTests
     [Fact]
     public void Drops_StopAtTheirLimit_WhileTheRunnerStandsStill_AndComeAgainOnceItRuns()
     {
+        // Where the drops land decides whether the runner eats itself to a loss (and stands again) within the 12 s:
+        // fixed draws keep the run the same whatever other tests drew before.
+        using var numbers = RandomSource.UseOnThisThread(new RandomSource(3));
         using var level = LevelHost.StartLevel("Level3");
         var copiesAtStart = level.PoolCopies();
 

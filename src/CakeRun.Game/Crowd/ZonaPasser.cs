@@ -1,0 +1,109 @@
+using System.Numerics;
+using CakeRun.Engine.Injection;
+using CakeRun.Engine.Physics;
+using CakeRun.Engine.Scenes;
+using CakeRun.Engine.Time;
+using Foundation;
+
+namespace CakeRun.Game.Crowd;
+
+/// <summary>
+/// A run zone: when the player's view volume enters it, it sends a group of passers running to its neighbour
+/// farthest from the player, at most once every <see cref="SEC_BETTWIN_CREATE"/> seconds of real time.
+/// </summary>
+public sealed class ZonaPasser : Component, ITriggerEnteredHook
+{
+    public const float SEC_BETTWIN_CREATE = 20f;
+    public const int MaxGroup = 9;
+
+    public static readonly DateTime NeverCreated = new(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    [Inject]
+    private readonly IPasserManager passerManager = null!;
+
+    [Inject]
+    private readonly IWallClock wallClock = null!;
+
+    /// <summary>The neighbouring run zones; set in the scene.</summary>
+    public ZonaPasser[] FriendZonaPasser { get; set; } = [];
+
+    /// <summary>The player, whose distance picks the destination; set in the scene.</summary>
+    public Transform? transformPlayer { get; set; }
+
+    [ReadOnly]
+    public ZonaPasser? Best_ZonaPasser { get; private set; }
+
+    [ReadOnly]
+    public Vector3 posMin { get; private set; }
+
+    [ReadOnly]
+    public Vector3 posMax { get; private set; }
+
+    [ReadOnly]
+    public bool isZonaEnd { get; private set; }
+
+    public DateTime LastCreatPasser { get; private set; }
+
+    protected override void OnCreated()
+    {
+        LastCreatPasser = NeverCreated;
+        var bounds = (Find<Collider>()
+            ?? throw new InvalidOperationException($"The run zone '{Object.Path}' needs a trigger collider.")).Bounds;
+        posMin = bounds.Min;
+        posMax = bounds.Max;
+        isZonaEnd = FriendZonaPasser.Length == 0;
+    }
+
+    protected override void OnFirstFrame() => Get_Best_ZonaPasser();
+
+    /// <summary>The neighbour farthest from the player, the earlier one on ties; one standing on the player is never chosen.</summary>
+    public ZonaPasser? Get_Best_ZonaPasser()
+    {
+        var player = transformPlayer?.Position ?? Transform.Position;
+        ZonaPasser? best = null;
+        var bestDistance = 0f;
+        for (var i = 0; i < FriendZonaPasser.Length; i++)
+        {
+            var friend = FriendZonaPasser[i];
+            var distance = Vector3.Distance(player, friend.Transform.Position);
+            if (distance > bestDistance)
+            {
+                bestDistance = distance;
+                best = friend;
+            }
+        }
+
+        Best_ZonaPasser = best;
+        return best;
+    }
+
+    void ITriggerEnteredHook.Entered(Collider other)
+    {
+        if (isZonaEnd || other.Object.Tag != CrowdNames.TagPlayerZonaView)
+        {
+            return;
+        }
+
+        var now = wallClock.UtcNow;
+        if ((now - LastCreatPasser).TotalSeconds >= SEC_BETTWIN_CREATE)
+        {
+            CreatPasser();
+            LastCreatPasser = now;
+        }
+    }
+
+    /// <summary>Sends 0 to 9 passers running from here to the neighbour now farthest from the player.</summary>
+    public void CreatPasser()
+    {
+        if (Get_Best_ZonaPasser() is not { } toZP)
+        {
+            return;
+        }
+
+        var count = Rand.Int(MaxGroup + 1);
+        for (var i = 0; i < count; i++)
+        {
+            passerManager.Creat().Run(this, toZP);
+        }
+    }
+}
