@@ -1,3 +1,4 @@
+using System.Numerics;
 using CakeRun.Engine.Randomness;
 using static CakeRun.Game.Breaking.BreakObManager;
 
@@ -22,6 +23,25 @@ public sealed partial class MeshSlicer
     private int triangleGeneration;
     private int[] pulledStamp = [];
     private int pullGeneration;
+
+    /// <summary>
+    /// Fills <paramref name="map"/> with the vertices inside the box from <paramref name="OtDoMin"/> to
+    /// <paramref name="OtDoMax"/> (edges included), in index order. Breaks sort all cells at once instead
+    /// (<see cref="MeshBreaker"/>); this is the single-box form.
+    /// </summary>
+    public static void Get_VerticesOldNew(ReadOnlySpan<Vector3> verticesOld, Vector3 OtDoMin, Vector3 OtDoMax, VerticesOldNew map)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        map.Clear(verticesOld.Length);
+        for (var i = 0; i < verticesOld.Length; i++)
+        {
+            var v = verticesOld[i];
+            if (OtDoMin.X <= v.X && v.X <= OtDoMax.X && OtDoMin.Y <= v.Y && v.Y <= OtDoMax.Y && OtDoMin.Z <= v.Z && v.Z <= OtDoMax.Z)
+            {
+                map.Add(i);
+            }
+        }
+    }
 
     /// <summary>
     /// Cuts the piece of <paramref name="mesh"/> whose inside vertices are the keys of <paramref name="map"/>;
