@@ -398,7 +398,7 @@ public static class ReferenceSlicer
 
     /// <summary>A whole point break: the pieces in box order (null for an empty box) and the remainder when one was cut.</summary>
     public static (List<ParamMeshBreakOb?> Pieces, ParamMeshBreakOb? Remainder) BreakPoint(
-        BreakMesh mesh, Vector3 cen, int n, float L, TypeBackWall oskol, TypeBackWall stand, float width, RandomSource random)
+        BreakMesh mesh, Vector3 cen, int n, float L, TypeBackWall oskol, TypeBackWall stand, float width, RandomSource random, bool remainder = true)
     {
         var half = L * 0.5f;
         var buf = new List<int>();
@@ -417,7 +417,7 @@ public static class ReferenceSlicer
             any = true;
         }
 
-        if (!any)
+        if (!any || !remainder)
         {
             return (pieces, null);
         }

@@ -1,0 +1,78 @@
+using System.Numerics;
+using CakeRun.Engine.Rendering;
+
+namespace CakeRun.Game.Breaking;
+
+/// <summary>Puts a cut mesh into an engine mesh, texture coordinates and colours carried over from the source vertices.</summary>
+public static class BreakMeshWriter
+{
+    public static void Apply(Mesh mesh, in ParamMeshBreakOb cut, Mesh? source)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+
+        // Read what the source carries before the mesh (which may be the source itself) is overwritten.
+        var uvs = Carry(source?.Uvs, source?.VertexCount ?? 0, cut.sourceVertex);
+        var colors = Carry(source?.Colors, source?.VertexCount ?? 0, cut.sourceVertex);
+        mesh.SetSubMeshCount(1);
+        mesh.Indices = [];
+        mesh.Positions = cut.newVertices;
+        mesh.SetSubMeshCount(Math.Max(1, cut.newSubMesh.Length));
+        for (var k = 0; k < cut.newSubMesh.Length; k++)
+        {
+            var range = cut.newSubMesh[k];
+            mesh.SetIndices(cut.newTriangles.AsSpan(range.IndexStart, range.IndexCount).ToArray(), k);
+        }
+
+        mesh.Uvs = uvs;
+        mesh.Colors = colors;
+        mesh.RecalculateNormals();
+        mesh.RecalculateBounds();
+    }
+
+    /// <summary>Empties a mesh (a pooled piece's, between spawns).</summary>
+    public static void Clear(Mesh mesh)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        mesh.SetSubMeshCount(1);
+        mesh.Indices = [];
+        mesh.Positions = [];
+        mesh.Normals = [];
+        mesh.Uvs = [];
+        mesh.Colors = [];
+    }
+
+    private static T[] Carry<T>(T[]? values, int vertexCount, int[] sourceVertex)
+    {
+        if (values is null || values.Length != vertexCount || vertexCount == 0 || sourceVertex.Length == 0)
+        {
+            return [];
+        }
+
+        var result = new T[sourceVertex.Length];
+        for (var v = 0; v < result.Length; v++)
+        {
+            result[v] = values[sourceVertex[v]];
+        }
+
+        return result;
+    }
+
+    /// <summary>The six extreme points pushed outwards by <paramref name="pad"/> along their own axes: min points down, max points up.</summary>
+    public static Vector3[] PaddedHull(ReadOnlySpan<Vector3> extremes, Vector3 pad)
+    {
+        if (extremes.Length != 6)
+        {
+            throw new ArgumentException("A hull has six extreme points.", nameof(extremes));
+        }
+
+        return
+        [
+            extremes[0] - new Vector3(pad.X, 0f, 0f),
+            extremes[1] - new Vector3(0f, pad.Y, 0f),
+            extremes[2] - new Vector3(0f, 0f, pad.Z),
+            extremes[3] + new Vector3(pad.X, 0f, 0f),
+            extremes[4] + new Vector3(0f, pad.Y, 0f),
+            extremes[5] + new Vector3(0f, 0f, pad.Z),
+        ];
+    }
+}
