@@ -6,13 +6,17 @@ namespace CakeRun.Game.Breaking;
 /// <summary>Puts a cut mesh into an engine mesh, texture coordinates and colours carried over from the source vertices.</summary>
 public static class BreakMeshWriter
 {
-    public static void Apply(Mesh mesh, in ParamMeshBreakOb cut, Mesh? source)
+    /// <summary>
+    /// Writes <paramref name="cut"/> into <paramref name="mesh"/>; the source's texture coordinates and colours
+    /// (either may be empty) follow each vertex from where it was cut.
+    /// </summary>
+    public static void Apply(Mesh mesh, in ParamMeshBreakOb cut, Vector2[] sourceUvs, Color[] sourceColors)
     {
         ArgumentNullException.ThrowIfNull(mesh);
-
-        // Read what the source carries before the mesh (which may be the source itself) is overwritten.
-        var uvs = Carry(source?.Uvs, source?.VertexCount ?? 0, cut.sourceVertex);
-        var colors = Carry(source?.Colors, source?.VertexCount ?? 0, cut.sourceVertex);
+        ArgumentNullException.ThrowIfNull(sourceUvs);
+        ArgumentNullException.ThrowIfNull(sourceColors);
+        var uvs = Carry(sourceUvs, cut.sourceVertex);
+        var colors = Carry(sourceColors, cut.sourceVertex);
         mesh.SetSubMeshCount(1);
         mesh.Indices = [];
         mesh.Positions = cut.newVertices;
@@ -41,9 +45,12 @@ public static class BreakMeshWriter
         mesh.Colors = [];
     }
 
-    private static T[] Carry<T>(T[]? values, int vertexCount, int[] sourceVertex)
+    /// <summary>Each new vertex's value from its source vertex; empty when the source has none.</summary>
+    public static T[] Carry<T>(T[] values, int[] sourceVertex)
     {
-        if (values is null || values.Length != vertexCount || vertexCount == 0 || sourceVertex.Length == 0)
+        ArgumentNullException.ThrowIfNull(values);
+        ArgumentNullException.ThrowIfNull(sourceVertex);
+        if (values.Length == 0 || sourceVertex.Length == 0)
         {
             return [];
         }
@@ -51,7 +58,13 @@ public static class BreakMeshWriter
         var result = new T[sourceVertex.Length];
         for (var v = 0; v < result.Length; v++)
         {
-            result[v] = values[sourceVertex[v]];
+            var from = sourceVertex[v];
+            if ((uint)from >= (uint)values.Length)
+            {
+                return [];
+            }
+
+            result[v] = values[from];
         }
 
         return result;

@@ -59,6 +59,7 @@ public sealed partial class BreakObManager
         {
             cut.CutRemainder(Razrezaem.random_3_7, target.TYPE_BACK_WALL_STAND, target.WIDTH_WALL, RandomSource.Shared);
             handle.paramMeshBreakOb_stand = cut.Piece.ToParam();
+            handle.geometry = place.Geometry;
             handle.isMeshStand = true;
         }
 
@@ -137,9 +138,9 @@ public sealed partial class BreakObManager
         {
             RemoveTarget(handle.GOB);
         }
-        else if (handle.isMeshStand)
+        else if (handle.isMeshStand && handle.geometry is { } geometry)
         {
-            ApplyRemainder(handle.breakObTarget, handle.GOB, handle.paramMeshBreakOb_stand);
+            ApplyRemainder(handle.breakObTarget, handle.GOB, handle.paramMeshBreakOb_stand, geometry);
         }
 
         handlesLazy.Remove(handle);

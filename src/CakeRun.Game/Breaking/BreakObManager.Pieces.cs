@@ -12,14 +12,14 @@ public sealed partial class BreakObManager
     {
         var scale = ScaleOf(GOB);
         place = Place(GOB, scale);
-        if (place.Source is null)
+        if (place.Geometry is null)
         {
             return false;
         }
 
         // The whole inverse placement, so that a target turned any way is hit where it was hit.
         var cen = GOB.Transform.InverseTransformPoint(posMirBoom);
-        cut.BeginPoint(place.Source, cen, target.COUNT_POWER_BOX, target.LENGTH_POWER_BOX / scale.X);
+        cut.BeginPoint(place.Geometry.Source, cen, target.COUNT_POWER_BOX, target.LENGTH_POWER_BOX / scale.X);
         return true;
     }
 
@@ -27,12 +27,12 @@ public sealed partial class BreakObManager
     {
         var scale = ScaleOf(GOB);
         place = Place(GOB, scale) with { Scale = GOB.Transform.LocalScale };
-        if (place.Source is null)
+        if (place.Geometry is null)
         {
             return false;
         }
 
-        cut.BeginWhole(place.Source, place.Mesh!.Bounds, target.LENGTH_POWER_BOX / scale.X);
+        cut.BeginWhole(place.Geometry.Source, place.Geometry.Bounds, target.LENGTH_POWER_BOX / scale.X);
         return true;
     }
 
@@ -46,7 +46,8 @@ public sealed partial class BreakObManager
 
         var param = new ParamBreakObFactory(cut.Piece.ToParam(), place.Position, place.Rotation, place.Scale, place.Materials)
         {
-            sourceMesh = place.Mesh,
+            sourceUvs = place.Geometry!.Uvs,
+            sourceColors = place.Geometry.Colors,
         };
         var piece = breakObFactory.Creat(param);
         if (piece is BreakOb_std std)
@@ -61,10 +62,8 @@ public sealed partial class BreakObManager
     private PiecePlace Place(SceneObject GOB, Vector3 scale)
     {
         var renderer = GOB.GetComponent<MeshRenderer>();
-        var mesh = renderer?.Mesh;
         return new PiecePlace(
-            mesh,
-            mesh is null ? null : SourceOf(mesh),
+            renderer is null ? null : GeometryOf(GOB, renderer),
             renderer?.SharedMaterials ?? [],
             GOB.Transform.Position,
             GOB.Transform.Rotation,
@@ -78,17 +77,32 @@ public sealed partial class BreakObManager
         return GOB.Transform.Parent is { } parent ? own * parent.LocalScale : own;
     }
 
-    /// <summary>The slicer's view of a mesh, kept while the mesh does not change (walls sharing one mesh share it).</summary>
-    private BreakMesh SourceOf(Mesh mesh)
+    /// <summary>
+    /// The slicer's view of what a target draws; a single mesh's is kept while the mesh does not change, so walls
+    /// sharing one mesh share it. None when the target draws nothing.
+    /// </summary>
+    private TargetGeometry? GeometryOf(SceneObject GOB, MeshRenderer renderer)
     {
-        if (sources.TryGetValue(mesh, out var known) && known.Version == mesh.Version)
+        TargetGeometry.MeshesOf(GOB, renderer, meshScratch);
+        if (meshScratch.Count == 0)
         {
-            return known.Source;
+            return null;
         }
 
-        var source = BreakMesh.From(mesh);
-        sources[mesh] = (mesh.Version, source);
-        return source;
+        if (meshScratch.Count > 1)
+        {
+            return TargetGeometry.Read(meshScratch);
+        }
+
+        var mesh = meshScratch[0];
+        if (sources.TryGetValue(mesh, out var known) && known.Version == mesh.Version)
+        {
+            return known.Geometry;
+        }
+
+        var geometry = TargetGeometry.Read(meshScratch);
+        sources[mesh] = (mesh.Version, geometry);
+        return geometry;
     }
 
     private void Launch(AbstractBreakOb piece, Vector3 from)
@@ -113,16 +127,14 @@ public sealed partial class BreakObManager
     }
 
     /// <summary>The remainder goes into the target's own copy of its mesh; later breaks of it add no back walls.</summary>
-    private void ApplyRemainder(IBreakObTarget target, SceneObject GOB, in ParamMeshBreakOb rest)
+    private void ApplyRemainder(IBreakObTarget target, SceneObject GOB, in ParamMeshBreakOb rest, TargetGeometry from)
     {
-        var renderer = GOB.GetComponent<MeshRenderer>();
-        if (renderer?.OwnMesh is not { } own)
+        if (GOB.GetComponent<MeshRenderer>() is not { } renderer)
         {
             return;
         }
 
-        sources.Remove(own);
-        BreakMeshWriter.Apply(own, rest, own);
+        TargetGeometry.Write(GOB, renderer, rest, from.Uvs, from.Colors);
         if (target is BreakObTarget settings)
         {
             settings.typeBackWallOskol = TypeBackWall.not;
@@ -140,5 +152,5 @@ public sealed partial class BreakObManager
 
     private void OnPieceReturned(AbstractBreakOb piece) => ListActivBreakOb.Remove(piece);
 
-    private readonly record struct PiecePlace(Mesh? Mesh, BreakMesh? Source, Material[] Materials, Vector3 Position, Quaternion Rotation, Vector3 Scale);
+    private readonly record struct PiecePlace(TargetGeometry? Geometry, Material[] Materials, Vector3 Position, Quaternion Rotation, Vector3 Scale);
 }

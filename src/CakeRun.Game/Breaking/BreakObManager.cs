@@ -22,7 +22,8 @@ public sealed partial class BreakObManager : AbstractService<IBreakObManager>, I
 
     private readonly MeshBreaker breaker = new();
     private readonly Stack<MeshBreaker> spareBreakers = new();
-    private readonly Dictionary<Mesh, (int Version, BreakMesh Source)> sources = [];
+    private readonly Dictionary<Mesh, (int Version, TargetGeometry Geometry)> sources = [];
+    private readonly List<Mesh> meshScratch = [];
     private Action<AbstractBreakOb> pieceReturned = null!;
 
     /// <summary>Speed at which pieces leave the hit point; 0 lets them simply fall.</summary>
@@ -129,7 +130,7 @@ public sealed partial class BreakObManager : AbstractService<IBreakObManager>, I
         else if (made > 0)
         {
             breaker.CutRemainder(Razrezaem.random_3_7, target.TYPE_BACK_WALL_STAND, target.WIDTH_WALL, RandomSource.Shared);
-            ApplyRemainder(target, GOB, breaker.Piece.ToParam());
+            ApplyRemainder(target, GOB, breaker.Piece.ToParam(), place.Geometry!);
         }
     }
 

@@ -52,7 +52,7 @@ public sealed class BreakOb_std : AbstractBreakOb, IFrameHook
         this.paramBreakObFactory = paramBreakObFactory;
         var cut = paramBreakObFactory.paramMeshBreakOb;
         BreakMeshWriter.Clear(_mesh);
-        BreakMeshWriter.Apply(_mesh, cut, paramBreakObFactory.sourceMesh);
+        BreakMeshWriter.Apply(_mesh, cut, paramBreakObFactory.sourceUvs, paramBreakObFactory.sourceColors);
         _meshRenderer.SharedMaterials = paramBreakObFactory.materials;
         Transform.Rotation = paramBreakObFactory.rotOldOb;
         Transform.LocalScale = paramBreakObFactory.scaleOldOb;

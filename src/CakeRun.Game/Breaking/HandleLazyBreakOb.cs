@@ -28,6 +28,9 @@ public sealed class HandleLazyBreakOb
 
     internal MeshBreaker? breaker;
 
+    /// <summary>What the remainder was cut from, for its texture coordinates and colours.</summary>
+    internal TargetGeometry? geometry;
+
     /// <summary>Where the object was hit; the pieces fly from there.</summary>
     internal System.Numerics.Vector3 hit;
 

@@ -11,6 +11,9 @@ public sealed record ParamBreakObFactory(
     Vector3 scaleOldOb,
     Material[] materials)
 {
-    /// <summary>The mesh the piece was cut from, whose texture coordinates and colours the piece carries over.</summary>
-    public Mesh? sourceMesh { get; init; }
+    /// <summary>The texture coordinates of the mesh the piece was cut from (empty when it has none), carried over to the piece.</summary>
+    public Vector2[] sourceUvs { get; init; } = [];
+
+    /// <summary>The source mesh's vertex colours (empty when it has none).</summary>
+    public Color[] sourceColors { get; init; } = [];
 }

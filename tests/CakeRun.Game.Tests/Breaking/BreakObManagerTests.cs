@@ -173,4 +173,35 @@ public sealed class BreakObManagerTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Contains(world.Pieces(), p => p.Body.Transform.Position.Y < -4f);
     }
+
+    [Fact]
+    public void RemainderOverOneDrawsVertexLimit_IsSpreadOverParts_AndBreaksAgainAsAWhole()
+    {
+        using var world = new BreakScene();
+        var big = BreakTestMeshes.Wall(150, width: 30f, height: 30f);
+        var (wall, _) = world.Wall(BreakScene.ToMesh(big, withUvsAndColors: true), Vector3.Zero, settings: t => t.isNeedDelOb = false);
+        var hit = new Vector3(-2f, 1f, 0f);
+        var (_, remainder) = ReferenceSlicer.BreakPoint(big, hit, 5, 1.5f, TypeBackWall.fat, TypeBackWall.thin, 0.2f, new RandomSource(world.Seed));
+        Assert.True(remainder!.Value.newVertices.Length > Mesh.MaxVertices);
+
+        world.Manager.BreakObject(wall, hit);
+        var meshes = new List<Mesh>();
+        TargetGeometry.MeshesOf(wall, wall.GetComponent<MeshRenderer>()!, meshes);
+        Assert.True(meshes.Count >= 2);
+        Assert.All(meshes, m => Assert.InRange(m.VertexCount, 1, Mesh.MaxVertices));
+        Assert.All(meshes, m => Assert.Equal(m.VertexCount, m.Uvs.Length));
+        var triangles = meshes.Sum(m => Enumerable.Range(0, m.SubMeshCount).Sum(k => m.GetIndices(k).Length));
+        Assert.Equal(remainder.Value.newTriangles.Length, triangles);
+
+        // The next break reads every part: what stands afterwards is cut from the whole wall as it stood.
+        world.Host.Step();
+        var standing = TargetGeometry.Read(meshes).Source;
+        var second = new Vector3(8f, -8f, 0f);
+        var (_, again) = ReferenceSlicer.BreakPoint(standing, second, 5, 1.5f, TypeBackWall.not, TypeBackWall.not, 0.2f, new RandomSource(9));
+        RandomSource.Shared = new RandomSource(9);
+        world.Manager.BreakObject(wall, second);
+        world.Host.Step();
+        TargetGeometry.MeshesOf(wall, wall.GetComponent<MeshRenderer>()!, meshes);
+        Assert.Equal(again!.Value.newTriangles.Length, meshes.Sum(m => Enumerable.Range(0, m.SubMeshCount).Sum(k => m.GetIndices(k).Length)));
+    }
 }
