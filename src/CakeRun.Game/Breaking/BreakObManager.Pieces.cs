@@ -1,4 +1,5 @@
 using System.Numerics;
+using CakeRun.Engine.Physics;
 using CakeRun.Engine.Randomness;
 using CakeRun.Engine.Rendering;
 using CakeRun.Engine.Scenes;
@@ -135,6 +136,9 @@ public sealed partial class BreakObManager
         }
 
         TargetGeometry.Write(GOB, renderer, rest, from.Uvs, from.Colors);
+
+        // Before the next physics step, so that no piece starts inside a wall cell that is gone.
+        GOB.GetComponent<MeshCellCollider>()?.Refresh();
         if (target is BreakObTarget settings)
         {
             settings.typeBackWallOskol = TypeBackWall.not;

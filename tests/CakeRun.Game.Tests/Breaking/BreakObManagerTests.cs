@@ -1,4 +1,5 @@
 using System.Numerics;
+using CakeRun.Engine.Physics;
 using CakeRun.Engine.Randomness;
 using CakeRun.Engine.Rendering;
 using CakeRun.Game.Breaking;
@@ -203,5 +204,25 @@ public sealed class BreakObManagerTests
         world.Host.Step();
         TargetGeometry.MeshesOf(wall, wall.GetComponent<MeshRenderer>()!, meshes);
         Assert.Equal(again!.Value.newTriangles.Length, meshes.Sum(m => Enumerable.Range(0, m.SubMeshCount).Sum(k => m.GetIndices(k).Length)));
+    }
+
+    [Fact]
+    public void ColliderFollowingTheRemainder_LetsABallThroughTheHole_AndHoldsOneBesideIt()
+    {
+        using var world = new BreakScene();
+
+        // The wall laid flat at y = 0, its front face up.
+        var flat = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        var (slab, _) = world.Wall(BreakScene.ToMesh(WallSource), Vector3.Zero, rotation: flat, settings: t => (t.isNeedDelOb, t.countPowerBox) = (false, 2), followingCollider: true);
+        var cells = slab.GetComponent<MeshCellCollider>()!;
+        var solidBefore = cells.BoxCount;
+        world.Manager.BreakObject(slab, Vector3.Zero);
+        Assert.NotEqual(solidBefore, cells.BoxCount);
+
+        var through = world.Ball(new Vector3(0f, 2f, 0f));
+        var held = world.Ball(new Vector3(3.5f, 2f, 3.5f));
+        world.Host.RunFor(2f);
+        Assert.True(through.Transform.Position.Y < -2f, $"ball at {through.Transform.Position}");
+        Assert.InRange(held.Transform.Position.Y, 0f, 1f);
     }
 }

@@ -62,19 +62,35 @@ internal sealed class BreakScene : IDisposable
     }
 
     /// <summary>A breakable wall drawing <paramref name="mesh"/> (shared if passed to several walls).</summary>
-    public (SceneObject Wall, BreakObTarget Target) Wall(Mesh mesh, Vector3 position, Quaternion? rotation = null, Vector3? scale = null, Action<BreakObTarget>? settings = null)
+    public (SceneObject Wall, BreakObTarget Target) Wall(Mesh mesh, Vector3 position, Quaternion? rotation = null, Vector3? scale = null, Action<BreakObTarget>? settings = null, bool followingCollider = false)
     {
         var wall = new SceneObject("Wall");
         wall.Transform.Position = position;
         wall.Transform.Rotation = rotation ?? Quaternion.Identity;
         wall.Transform.LocalScale = scale ?? Vector3.One;
         wall.Add(new MeshRenderer { Mesh = mesh, SharedMaterials = [new Material("front", Color.White), new Material("back", Color.Black)] });
-        wall.Add(new BoxCollider { Size = new Vector3(10f, 10f, 0.3f) });
+        if (followingCollider)
+        {
+            wall.Add(new MeshCellCollider { CellSize = 0.5f });
+        }
+        else
+        {
+            wall.Add(new BoxCollider { Size = new Vector3(10f, 10f, 0.3f) });
+        }
         var target = new BreakObTarget();
         settings?.Invoke(target);
         wall.Add(target);
         Scene.Add(wall);
         return (wall, target);
+    }
+
+    public RigidBody Ball(Vector3 position, float radius = 0.3f)
+    {
+        var ball = Scene.Create("Ball");
+        ball.Transform.Position = position;
+        var body = ball.Add(new RigidBody());
+        ball.Add(new SphereCollider { Radius = radius });
+        return body;
     }
 
     public List<BreakOb_std> Pieces() => Manager.ListActivBreakOb.Cast<BreakOb_std>().ToList();
