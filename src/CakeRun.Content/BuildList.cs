@@ -1,6 +1,7 @@
 using CakeRun.Content.Gallery;
 using CakeRun.Content.Levels;
 using CakeRun.Content.Showcase;
+using CakeRun.Content.Smash;
 using CakeRun.Engine.Hosting;
 
 namespace CakeRun.Content;
@@ -10,5 +11,5 @@ public static class BuildList
 {
     public static SceneList Create() => new(
         [new TitleScene(), .. LevelCatalog.Levels.Select(plan => new LevelScene(plan))],
-        [new EffectsShowcase(), new ArtGallery(), new UiGallery(), new GalleryShowcase()]);
+        [new EffectsShowcase(), new ArtGallery(), new UiGallery(), new GalleryShowcase(), new SmashShowcase()]);
 }
