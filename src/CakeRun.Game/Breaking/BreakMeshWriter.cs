@@ -33,12 +33,15 @@ public static class BreakMeshWriter
         mesh.RecalculateBounds();
     }
 
-    /// <summary>Empties a mesh (a pooled piece's, between spawns).</summary>
+    /// <summary>Empties a mesh (a pooled piece's, between spawns) without making anything: it runs when a piece goes back during play.</summary>
     public static void Clear(Mesh mesh)
     {
         ArgumentNullException.ThrowIfNull(mesh);
-        mesh.SetSubMeshCount(1);
-        mesh.Indices = [];
+        for (var k = 0; k < mesh.SubMeshCount; k++)
+        {
+            mesh.SetIndices([], k);
+        }
+
         mesh.Positions = [];
         mesh.Normals = [];
         mesh.Uvs = [];
