@@ -18,6 +18,7 @@ public class BreakKernelBenchmarks
 {
     private static readonly Vector3 Hit = new(0.4f, -0.3f, 0f);
     private readonly MeshBreaker breaker = new();
+    private readonly RandomSource keptRandom = new(1);
     private BreakMesh wall = null!;
 
     [Params(15_000, 20_000, 60_000)]
@@ -58,10 +59,11 @@ public class BreakKernelBenchmarks
         return made;
     }
 
+    /// <summary>The kernel alone: pieces left in the breaker's buffer, one random source kept across breaks.</summary>
     [Benchmark]
     public int FastInPlace()
     {
-        var random = new RandomSource(1);
+        var random = keptRandom;
         var made = 0;
         breaker.BeginPoint(wall, Hit, 5, 1.5f);
         for (var b = 0; b < breaker.CellCount; b++)
