@@ -12,7 +12,7 @@ namespace CakeRun.Game.Breaking;
 /// built while the finger is held, and lifting it shows the break. A quick tap is the same press and release.
 /// With a game flow in the scene it works only during play, and not on the touch that starts it.
 /// </summary>
-public sealed class BreakByTouch : AbstractBehaviour, IFrameHook
+public sealed class BreakByTouch : AbstractService<BreakByTouch>, IFrameHook
 {
     [Inject]
     private readonly IBreakObManager breakObManager = null!;

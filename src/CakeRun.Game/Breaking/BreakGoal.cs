@@ -10,7 +10,7 @@ namespace CakeRun.Game.Breaking;
 /// The aim of a breaking level: break every one of <see cref="targets"/> within <see cref="throwBudget"/> presses.
 /// A kept target counts after <see cref="keptHits"/> breaks; a destroyed one at once.
 /// </summary>
-public sealed class BreakGoal : AbstractBehaviour, IOnBreakOb, IFrameHook
+public sealed class BreakGoal : AbstractService<BreakGoal>, IOnBreakOb, IFrameHook
 {
     [Inject]
     private readonly BreakObManager breakObManager = null!;

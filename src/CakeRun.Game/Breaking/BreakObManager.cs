@@ -106,6 +106,13 @@ public sealed partial class BreakObManager : AbstractService<IBreakObManager>, I
         pieceReturned = OnPieceReturned;
     }
 
+    /// <summary>Bound by its class too, for game code that follows the pieces and the open breaks.</summary>
+    protected override void Install(CakeRun.Engine.Injection.Scope scope)
+    {
+        base.Install(scope);
+        scope.Bind(typeof(BreakObManager), this);
+    }
+
     private void BreakObjectPoint(IBreakObTarget target, SceneObject GOB, Vector3 posMirBoom)
     {
         var made = 0;
