@@ -154,25 +154,33 @@ public sealed class BreakObManagerTests
     }
 
     [Fact]
-    public void FramesWhilePiecesFlyAndLand_AllocateNothing_OncePoolsAreWarm()
+    public void FramesWhilePiecesFlyLandAndGoBack_AllocateNothing_OncePoolsAreWarm()
     {
         using var world = new BreakScene();
         world.Manager.pieceSpeed = 3f;
         var mesh = BreakScene.ToMesh(WallSource);
 
-        // One whole round first: the pieces fly, land, fade and go back, and the physics tables grow to their size.
-        var (first, _) = world.Wall(mesh, Vector3.Zero);
-        world.Manager.BreakObject(first, Vector3.Zero);
-        world.Host.RunFor(5f);
-        Assert.Empty(world.Pieces());
+        // Whole rounds first (the pieces fly, land, fade and go back), so the physics tables grow to their size.
+        for (var warm = 0; warm < 2; warm++)
+        {
+            var (wall, _) = world.Wall(mesh, Vector3.Zero);
+            world.Manager.BreakObject(wall, Vector3.Zero);
+            world.Host.RunFor(5f);
+            Assert.Empty(world.Pieces());
+        }
 
-        var (second, _) = world.Wall(mesh, Vector3.Zero);
-        world.Manager.BreakObject(second, Vector3.Zero);
+        // Then a round measured from the frames after the break to the last piece back in the pool.
+        var (last, _) = world.Wall(mesh, Vector3.Zero);
+        world.Manager.BreakObject(last, Vector3.Zero);
         world.Host.Step(2);
         var before = GC.GetAllocatedBytesForCurrentThread();
         world.Host.Step(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var flying = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Contains(world.Pieces(), p => p.Body.Transform.Position.Y < -4f);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        world.Host.RunFor(3f);
+        Assert.Equal((0L, 0L), (flying, GC.GetAllocatedBytesForCurrentThread() - before));
+        Assert.Empty(world.Pieces());
     }
 
     [Fact]
