@@ -65,8 +65,7 @@ public static class SmashSet
             return gx < 0.11f || gy < 0.11f ? Chocolate : ChocolateLight;
         });
         var wall = Breakable(scene, "ChocolateWall", mesh, centre, Quaternion.Identity, new Material("chocolate", Color.White) { Glossiness = 0.6f, DoubleSided = true });
-        var target = wall.Add(new BreakObTarget { isNeedDelOb = false, countPowerBox = 3, lengthPowerBox = 0.9f });
-        _ = target;
+        wall.Add(new BreakObTarget { isNeedDelOb = false, countPowerBox = 3, lengthPowerBox = 0.9f });
         wall.Add(new MeshCellCollider { CellSize = 0.5f });
         return wall;
     }
