@@ -56,7 +56,7 @@ public static class ReferenceSlicer
         var subs = OldMesh.SubMeshes;
         var subCount = subs.Length;
 
-        // 1.
+        // Per sub-mesh lists, and the inside set as the map stood.
         var end = new int[subCount];
         var tris = new List<int>[subCount];
         var twoOutOuter = new List<int>[subCount];
@@ -76,7 +76,7 @@ public static class ReferenceSlicer
         var insideSet = new HashSet<int>(VerticesOldNew.Keys);
         var kept = 0;
 
-        // 2–4. The counter steps past every sub-mesh that ends before the triangle.
+        // Keep every triangle with an inside corner; the counter steps past every sub-mesh that ends before it.
         var sub = 0;
         for (var i = 0; i + 2 < T.Length; i += 3)
         {
@@ -121,7 +121,7 @@ public static class ReferenceSlicer
             }
         }
 
-        // 5.
+        // Back walls: each sub-mesh's kept indices again, last to first, on the back copy.
         var N = VerticesOldNew.Count;
         var backWall = typeBackWall is TypeBackWall.thin or TypeBackWall.fat;
         if (backWall)
@@ -137,7 +137,7 @@ public static class ReferenceSlicer
             kept *= 2;
         }
 
-        // 6–7.
+        // Pull pairs: two-outside triangles first, then one-outside triangles.
         var outToIn1 = new List<int>();
         var outToIn2 = new List<int>();
         void Register(int o, int i)
@@ -205,7 +205,7 @@ public static class ReferenceSlicer
             }
         }
 
-        // 8.
+        // Side walls of a fat back wall.
         if (typeBackWall == TypeBackWall.fat)
         {
             for (var k = 0; k < subCount; k++)
@@ -220,14 +220,14 @@ public static class ReferenceSlicer
             }
         }
 
-        // 9.
+        // The index list, sub-mesh after sub-mesh.
         var newTriangles = new List<int>(kept);
         foreach (var list in tris)
         {
             newTriangles.AddRange(list);
         }
 
-        // 10.
+        // The vertices, with their sources.
         var vertices = new Vector3[backWall ? 2 * N : N];
         var sources = new int[vertices.Length];
         foreach (var old in VerticesOldNew.Keys)
@@ -240,7 +240,7 @@ public static class ReferenceSlicer
             }
         }
 
-        // 11.
+        // The pull.
         for (var p = 0; p < outToIn1.Count; p++)
         {
             float fraction;
@@ -260,7 +260,7 @@ public static class ReferenceSlicer
             vertices[outToIn1[p]] = Vector3.Lerp(vertices[outToIn1[p]], vertices[outToIn2[p]], fraction);
         }
 
-        // 12.
+        // The back copy, after the pull.
         if (typeBackWall == TypeBackWall.thin)
         {
             for (var v = 0; v < N; v++)
@@ -277,7 +277,7 @@ public static class ReferenceSlicer
             }
         }
 
-        // 13.
+        // Sub-mesh ranges.
         var ranges = new SubMeshRange[subCount];
         var first = 0;
         for (var k = 0; k < subCount; k++)
@@ -286,7 +286,7 @@ public static class ReferenceSlicer
             first += tris[k].Count;
         }
 
-        // 14.
+        // Extremes: the first vertex to reach one keeps it.
         var min = new Vector3(100f);
         var max = new Vector3(-100f);
         var ext = new Vector3[6];
@@ -300,7 +300,7 @@ public static class ReferenceSlicer
             if (v.Z > max.Z) { max.Z = v.Z; ext[5] = v; }
         }
 
-        // 15–16.
+        // Re-centring and the six hull points.
         var offset = Vector3.Zero;
         if (isChangeCenter)
         {
