@@ -24,7 +24,7 @@ public sealed class BreakGoalLabel : AbstractBehaviour, IFrameHook
         if (goal.ThrowsLeft != shownThrows)
         {
             shownThrows = goal.ThrowsLeft;
-            textThrows.Text = shownThrows.ToString(CultureInfo.InvariantCulture) + " taps";
+            textThrows.Text = shownThrows.ToString(CultureInfo.InvariantCulture) + (shownThrows == 1 ? " tap" : " taps");
         }
 
         if (goal.Remaining != shownRemaining)
