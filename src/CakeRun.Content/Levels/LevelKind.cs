@@ -1,10 +1,31 @@
+using CakeRun.Engine.Scenes;
+
 namespace CakeRun.Content.Levels;
 
-public enum LevelKind
+/// <summary>
+/// What kind of game a level is: each kind builds its scene with its own builder. A new kind (a bonus level) is a
+/// new builder and one more of these, not more checks in the others.
+/// </summary>
+public abstract class LevelKind
 {
     /// <summary>Cakes on and above the track; eat them without getting too heavy, reach the finish.</summary>
-    Eating,
+    public static LevelKind Eating { get; } = new Of<EatingLevelBuilder>("Eating", (entry, scene) => new EatingLevelBuilder(entry, scene));
 
     /// <summary>Cars on and above the track; touch none, reach the finish.</summary>
-    RoadCrossing,
+    public static LevelKind RoadCrossing { get; } = new Of<RoadLevelBuilder>("Road crossing", (entry, scene) => new RoadLevelBuilder(entry, scene));
+
+    public abstract string Name { get; }
+
+    /// <summary>Builds <paramref name="entry"/>'s level into <paramref name="scene"/>.</summary>
+    public abstract void Build(LevelEntry entry, Scene scene);
+
+    public override string ToString() => Name;
+
+    private sealed class Of<TBuilder>(string name, Func<LevelEntry, Scene, TBuilder> create) : LevelKind
+        where TBuilder : LevelBuilder
+    {
+        public override string Name => name;
+
+        public override void Build(LevelEntry entry, Scene scene) => create(entry, scene).Build();
+    }
 }

@@ -26,10 +26,16 @@ public sealed class TrackArt
     public Look Car(TypeEffect kind, SceneObject parent, bool centred = false) =>
         Place(Model(kind, static (k, m) => CarArt.Build(k.ToString(), m)), parent, centred);
 
+    /// <summary>
+    /// Height of the finish gate's banner over the pipe's floor, in pipe radii: just clear of the rims (1.17 radii
+    /// up), so that the camera behind the runner shows the whole banner under the HUD until the runner is nearly there.
+    /// </summary>
+    public const float ArchHeight = 1.3f;
+
     /// <summary>The finish gate over the pipe.</summary>
     public void FinishArch(SceneObject finish, float tubeRadius)
     {
-        var gate = SceneryArt.FinishGate(tubeRadius * 2.3f, tubeRadius * 1.7f, materials).Instantiate("Gate");
+        var gate = SceneryArt.FinishGate(tubeRadius * 2.3f, tubeRadius * ArchHeight, materials).Instantiate("Gate");
         gate.Transform.SetParent(finish.Transform, false);
         gate.Transform.LocalPosition = new Vector3(0f, -tubeRadius - 0.4f, 0f);
         StaticBatch.Combine(gate);

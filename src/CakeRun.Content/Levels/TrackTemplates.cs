@@ -12,9 +12,10 @@ namespace CakeRun.Content.Levels;
 
 /// <summary>
 /// The pooled objects of the levels as templates: resting and falling cakes and cars, the eating burst and the
-/// floating text. Each call builds one inactive copy; the looks come from <see cref="TrackArt"/>.
+/// floating text. Each call builds one inactive copy; the looks come from <see cref="TrackArt"/>, the colliders'
+/// size from the look and the level's fit.
 /// </summary>
-public sealed class TrackTemplates(float tubeRadius, TrackArt art)
+public sealed class TrackTemplates(float tubeRadius, TrackArt art, ColliderFit fit)
 {
     /// <summary>A resting cake: placed on the track's axis by its positioner, rolled about it, sitting on the floor.</summary>
     public SceneObject TortStatic(TypeEffect kind)
@@ -28,13 +29,16 @@ public sealed class TrackTemplates(float tubeRadius, TrackArt art)
         return root;
     }
 
-    /// <summary>A falling cake: a dynamic body that lands in the pipe.</summary>
+    /// <summary>
+    /// A falling cake: a dynamic body that lands in the pipe. It is a flat box with a grippy base, not a ball, so that
+    /// it stays where it lands instead of rolling down to wherever the runner is (gravity turns with the camera).
+    /// </summary>
     public SceneObject TortFly(TypeEffect kind)
     {
         var root = new SceneObject(kind.ToString()) { Tag = PlayerColider.TortTag };
         var look = art.Cake(kind, root, centred: true);
         root.Add(new RigidBody { Mass = 1f });
-        root.Add(new SphereCollider { Radius = MathF.Max(look.Size.X, look.Size.Z) * 0.5f, Friction = 0.6f, Restitution = 0.15f });
+        root.Add(new BoxCollider { Size = Fitted(look.Size), Friction = 1.2f, Restitution = 0.02f });
         root.Add(new Tort_fly { cen = root });
         return root;
     }
@@ -55,7 +59,7 @@ public sealed class TrackTemplates(float tubeRadius, TrackArt art)
         var root = new SceneObject(kind.ToString()) { Tag = PlayerColider_GTA2.CarTag };
         var look = art.Car(kind, root, centred: true);
         root.Add(new RigidBody { Mass = 3f });
-        root.Add(new BoxCollider { Size = look.Size, Friction = 0.7f, Restitution = 0.05f });
+        root.Add(new BoxCollider { Size = Fitted(look.Size), Friction = 1.2f, Restitution = 0.02f });
         root.Add(new Car_fly { cen = root });
         return root;
     }
@@ -90,9 +94,11 @@ public sealed class TrackTemplates(float tubeRadius, TrackArt art)
         return (turn, seat);
     }
 
-    private static (SceneObject Cen, SceneObject Collider) CentreAndCollider(SceneObject seat, TrackArt.Look look, string tag)
+    private Vector3 Fitted(Vector3 size) => new(size.X * fit.Across, size.Y * fit.Up, size.Z * fit.Along);
+
+    private (SceneObject Cen, SceneObject Collider) CentreAndCollider(SceneObject seat, TrackArt.Look look, string tag)
     {
-        var size = look.Size;
+        var size = Fitted(look.Size);
         var cen = new SceneObject("Cen");
         cen.Transform.SetParent(seat.Transform, false);
         cen.Transform.LocalPosition = new Vector3(0f, look.CenterHeight, 0f);

@@ -11,6 +11,9 @@ public sealed class RandomSource
 
     private static RandomSource shared = new();
 
+    [ThreadStatic]
+    private static RandomSource? onThisThread;
+
     private readonly Random generator;
 
     public RandomSource()
@@ -32,12 +35,27 @@ public sealed class RandomSource
 
     public static RandomSource Shared
     {
-        get => shared;
+        get => onThisThread ?? shared;
         set
         {
             ArgumentNullException.ThrowIfNull(value);
             shared = value;
         }
+    }
+
+    /// <summary>The source set for the calling thread alone, if any; see <see cref="UseOnThisThread"/>.</summary>
+    public static RandomSource? OnThisThread => onThisThread;
+
+    /// <summary>
+    /// Makes <paramref name="source"/> the shared source of the calling thread until the returned scope is disposed,
+    /// so that games played side by side on threads (the playtests) each draw their own seeded numbers.
+    /// </summary>
+    public static IDisposable UseOnThisThread(RandomSource source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        var previous = onThisThread;
+        onThisThread = source;
+        return new ThreadScope(previous);
     }
 
     /// <summary>A uniform float in [0, 1], both ends included.</summary>
@@ -58,5 +76,10 @@ public sealed class RandomSource
     {
         ArgumentOutOfRangeException.ThrowIfGreaterThan(min, maxExclusive);
         return generator.Next(min, maxExclusive);
+    }
+
+    private sealed class ThreadScope(RandomSource? previous) : IDisposable
+    {
+        public void Dispose() => onThisThread = previous;
     }
 }

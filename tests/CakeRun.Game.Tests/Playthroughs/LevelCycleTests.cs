@@ -18,7 +18,15 @@ public class LevelCycleTests
             ("Level3", true, true, 4),
             ("Level4", false, false, 4),
             ("Level4", false, true, 5),
-            ("Level1", true, true, 6),
+            ("Level5", true, true, 6),
+            ("Level6", false, true, 7),
+            ("Level7", true, true, 8),
+            ("Level8", false, true, 9),
+            ("Level9", true, true, 10),
+            ("Level10", false, true, 11),
+            ("Level11", true, true, 12),
+            ("Level12", false, true, 13),
+            ("Level1", true, true, 14),
         ];
 
         foreach (var attempt in attempts)
@@ -43,7 +51,7 @@ public class LevelCycleTests
             level.WaitForLevel();
         }
 
-        Assert.Equal(["1", "2", "3", "3", "4", "4", "5", "6"], level.Analytics!.Started);
+        Assert.Equal(["1", "2", "3", "3", "4", "4", "5", "6", "7", "8", "9", "10", "11", "12", "13", "14"], level.Analytics!.Started);
         Assert.Equal(attempts.Select(a => (a.Win, 10.0)), level.Analytics.Finished);
         Assert.Equal("Level2", level.Scene.Name);
     }

@@ -29,7 +29,7 @@ public class CakeSpawnerTests
     [Fact]
     public void Spawners_KeepTheTrackFilledAndCleared_AndReuseTheirPools_OverFiveMinutesOfPlay()
     {
-        using var level = LevelHost.StartLevel("Level1");
+        using var level = LevelHost.StartLevel("Level3");
         var probe = new TrackSpawnerProbe<GeneratorTortStatic, Tort_static>(level.TortStatic, level.Follower, 20f, level.PlayState);
         var copiesAtStart = level.PoolCopies();
 
@@ -61,7 +61,7 @@ public class CakeSpawnerTests
     [Fact]
     public void Drops_StopAtTheirLimit_WhileTheRunnerStandsStill_AndComeAgainOnceItRuns()
     {
-        using var level = LevelHost.StartLevel("Level1");
+        using var level = LevelHost.StartLevel("Level3");
         var copiesAtStart = level.PoolCopies();
 
         // A minute on the begin screen: a hundred and twenty drops are due, most of them landing in the tube.

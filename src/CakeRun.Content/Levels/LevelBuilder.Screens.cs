@@ -6,30 +6,24 @@ using Foundation;
 
 namespace CakeRun.Content.Levels;
 
-public sealed partial class LevelScene
+public abstract partial class LevelBuilder
 {
-    private static readonly Color Ink = Color.FromHex(0x40243A);
-    private static readonly Color Cream = Color.FromHex(0xFFF8F0);
+    protected static readonly Color Ink = Color.FromHex(0x40243A);
+    protected static readonly Color Cream = Color.FromHex(0xFFF8F0);
 
-    private void BuildScreens(LevelParts parts)
-    {
-        BuildHud(parts);
-        BuildBeginScreen(parts);
-        if (Plan.UseSmileScreen)
-        {
-            BuildSmileScreen(parts);
-        }
-        else
-        {
-            BuildPlainResult(parts, win: true);
-            BuildPlainResult(parts, win: false);
-        }
-    }
+    /// <summary>The begin screen's call to action.</summary>
+    protected abstract string BeginTitle { get; }
 
-    private void BuildHud(LevelParts parts)
+    /// <summary>The begin screen's one line of rules.</summary>
+    protected abstract string BeginRule { get; }
+
+    /// <summary>The plain loss panel's title.</summary>
+    protected abstract string LossTitle { get; }
+
+    private RectTransform BuildHud(SceneState play)
     {
         // The bottom state keeps order 0; the states pushed over it draw above it in stack order.
-        var canvas = Ui.Canvas(parts.Scene, parts.Play.Transform, "Hud", 0);
+        var canvas = Ui.Canvas(Scene, play.Transform, "Hud", 0);
         var level = Ui.Label(canvas, "Level", "1 Level", Ui.TopLeft, new Vector2(190f, -110f), new Vector2(340f, 110f), 64f, Color.White);
         level.Object.Add(new UI_nLevel());
 
@@ -39,41 +33,38 @@ public sealed partial class LevelScene
         coinIcon.Object.Add(new Image { Sprite = atlas.Coin, CatchesPointer = false });
         var coinText = Ui.Label(coins.Rect, "Count", "0", Ui.Center, new Vector2(40f, 0f), new Vector2(190f, 100f), 60f, Color.White);
         coins.Object.Add(new UI_coin { textCoin = coinText });
-
-        if (parts.IsEating)
-        {
-            // The face's scale and the needle share one square; the needle turns about its centre.
-            var dial = Ui.Rect(canvas, "Dial", Ui.Bottom, new Vector2(0f, 200f), new Vector2(300f, 300f));
-            dial.Object.Add(new Image { Sprite = atlas.DialFace, CatchesPointer = false });
-            var needle = Ui.Rect(dial, "Needle", Ui.Center, Vector2.Zero, new Vector2(300f, 300f));
-            needle.Object.Add(new Image { Sprite = atlas.DialNeedle, CatchesPointer = false });
-            Ui.Label(dial, "Unit", "lb", Ui.Center, new Vector2(0f, -95f), new Vector2(120f, 60f), 44f, Ink);
-            parts.Ves!.Rect_ui_ves = needle;
-        }
+        return canvas;
     }
 
-    private void BuildBeginScreen(LevelParts parts)
+    private void BuildBeginScreen(SceneState begin)
     {
-        var canvas = Ui.Canvas(parts.Scene, parts.Begin.Transform, "Begin screen", 20);
-        Ui.Label(canvas, "Title", parts.IsEating ? "Mind the cakes!" : "Cross the road!", Ui.Center, new Vector2(0f, 420f), new Vector2(1000f, 160f), 104f, Color.White);
-        var rule = parts.IsEating ? "Every cake you touch is +5 lb. Reach the finish before you get too heavy!" : "Dodge every car and reach the finish!";
-        Ui.Label(canvas, "Rule", rule, Ui.Center, new Vector2(0f, 300f), new Vector2(900f, 120f), 44f, Cream).WordWrap = true;
+        var canvas = Ui.Canvas(Scene, begin.Transform, "Begin screen", 20);
+        Ui.Label(canvas, "Title", BeginTitle, Ui.Center, new Vector2(0f, 420f), new Vector2(1000f, 160f), 104f, Color.White);
+        Ui.Label(canvas, "Rule", BeginRule, Ui.Center, new Vector2(0f, 300f), new Vector2(900f, 120f), 44f, Cream).WordWrap = true;
         Ui.Label(canvas, "Hint", "Hold to run, slide to steer", Ui.Center, new Vector2(0f, -260f), new Vector2(1000f, 110f), 66f, Color.White);
     }
 
-    private void BuildPlainResult(LevelParts parts, bool win)
+    private void BuildResults()
     {
-        var state = State(parts, win ? "Win" : "Lost", letsUpdatesThrough: true);
-        var canvas = Ui.Canvas(parts.Scene, state.Transform, win ? "Win screen" : "Lost screen", 30);
+        if (Entry.UseSmileScreen)
+        {
+            BuildSmileScreen();
+        }
+        else
+        {
+            BuildPlainResult(win: true);
+            BuildPlainResult(win: false);
+        }
+    }
+
+    private void BuildPlainResult(bool win)
+    {
+        var state = State(win ? "Win" : "Lost", letsUpdatesThrough: true);
+        var canvas = Ui.Canvas(Scene, state.Transform, win ? "Win screen" : "Lost screen", 30);
         var shade = Ui.Panel(canvas, "Shade", Ui.Center, Vector2.Zero, new Vector2(1080f, 1920f), new Color(0.1f, 0.04f, 0.12f, 0.35f), 0f);
         shade.Rect.Fill();
         var bg = Ui.Panel(canvas, "Background", Ui.Center, new Vector2(0f, 120f), new Vector2(860f, 760f), win ? Color.FromHex(0xFFF4F8) : Color.FromHex(0xF1F0FA), 60f);
-        var title = Ui.Label(canvas, "Title", win ? "You win!" : "Too heavy!", Ui.Center, new Vector2(0f, 600f), new Vector2(1000f, 170f), 120f, Color.White);
-        if (!parts.IsEating && !win)
-        {
-            title.Text = "Crash!";
-        }
-
+        var title = Ui.Label(canvas, "Title", win ? "You win!" : LossTitle, Ui.Center, new Vector2(0f, 600f), new Vector2(1000f, 170f), 120f, Color.White);
         var level = Ui.Label(bg.Rect, "Level", "Level 1", Ui.Center, new Vector2(0f, 200f), new Vector2(760f, 120f), 86f, Ink);
         Ui.Label(bg.Rect, "Face", win ? "<sprite=4>" : "<sprite=10>", Ui.Center, new Vector2(0f, -80f), new Vector2(320f, 320f), 250f, Color.White);
         var button = Ui.Button(canvas, "Button", win ? "Next level" : "Try again", Ui.Center, new Vector2(0f, -420f), new Vector2(560f, 150f), win ? Color.FromHex(0x33C481) : Color.FromHex(0xFF8A3D));
@@ -88,10 +79,10 @@ public sealed partial class LevelScene
         }
     }
 
-    private void BuildSmileScreen(LevelParts parts)
+    private void BuildSmileScreen()
     {
-        var state = State(parts, "Smile", letsUpdatesThrough: true);
-        var canvas = Ui.Canvas(parts.Scene, state.Transform, "Smile screen", 30);
+        var state = State("Smile", letsUpdatesThrough: true);
+        var canvas = Ui.Canvas(Scene, state.Transform, "Smile screen", 30);
         var shade = Ui.Panel(canvas, "Shade", Ui.Center, Vector2.Zero, new Vector2(1080f, 1920f), new Color(0.1f, 0.04f, 0.12f, 0.3f), 0f);
         shade.Rect.Fill();
         var top = Ui.Panel(canvas, "Top", Ui.Center, new Vector2(0f, 260f), new Vector2(900f, 820f), Color.FromHex(0xFFF6FA), 70f);
