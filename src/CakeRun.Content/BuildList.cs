@@ -6,10 +6,10 @@ using CakeRun.Engine.Hosting;
 
 namespace CakeRun.Content;
 
-/// <summary>The game's scenes: index 0 is where it starts, the levels follow in play order; showcases by name.</summary>
+/// <summary>The game's scenes: index 0 is where it starts, the levels follow in play order; showcases and bonus levels by name.</summary>
 public static class BuildList
 {
     public static SceneList Create() => new(
         [new TitleScene(), .. LevelCatalog.Levels.Select(plan => new LevelScene(plan))],
-        [new EffectsShowcase(), new ArtGallery(), new UiGallery(), new GalleryShowcase(), new SmashShowcase(), new SmashLevelScene()]);
+        [new EffectsShowcase(), new ArtGallery(), new UiGallery(), new GalleryShowcase(), new SmashShowcase(), .. BonusLevels.Levels.Select(entry => new LevelScene(entry))]);
 }

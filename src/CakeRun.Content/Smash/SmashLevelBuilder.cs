@@ -13,12 +13,16 @@ namespace CakeRun.Content.Smash;
 /// The bonus level "Chocolate Smash": the game flow of every level (begin screen, play, win and loss screens, the
 /// saved level) around the smash set. Tap or hold on things to break them; every one broken within the taps wins.
 /// </summary>
-public sealed class SmashLevelBuilder(Scene scene)
+public sealed class SmashLevelBuilder(LevelEntry entry, Scene scene)
 {
+    public const string LevelName = "ChocolateSmash";
+
     public const int Taps = 12;
 
     private static readonly Color Ink = Color.FromHex(0x40243A);
     private static readonly Color Cream = Color.FromHex(0xFFF8F0);
+
+    public LevelEntry Entry { get; } = entry ?? throw new ArgumentNullException(nameof(entry));
 
     public void Build()
     {

@@ -12,7 +12,7 @@ public class ChocolateSmashTests
     [Fact]
     public void SmashingEverything_WithinTheTaps_WinsAndSavesTheNextLevel()
     {
-        using var level = LevelHost.StartLevel(SmashLevelScene.SceneName);
+        using var level = LevelHost.StartLevel(SmashLevelBuilder.LevelName);
         var begin = level.Scene.Find("Begin")!.GetComponent<SceneState>()!;
         Assert.True(begin.IsTopmost);
 
@@ -48,7 +48,7 @@ public class ChocolateSmashTests
     [Fact]
     public void TapsSpentOnTheFloor_DoNotCount_ButTapsThatMissTheGoalRunOutAndLose()
     {
-        using var level = LevelHost.StartLevel(SmashLevelScene.SceneName);
+        using var level = LevelHost.StartLevel(SmashLevelBuilder.LevelName);
         level.Pointer.Tap(270f, 900f);
         level.RunFor(0.3f);
         var camera = level.Scene.Render.MainCamera!;
