@@ -1,9 +1,11 @@
+using CakeRun.Content.Smash;
+
 namespace CakeRun.Content.Levels;
 
 /// <summary>
 /// The levels in play order, one line each: eating and road-crossing take turns, each a little harder than the one
 /// before (a longer track with wider bends, a narrower pipe, more of what falls landing in it, snugger colliders).
-/// Level 1 teaches: resting cakes only, a wide pipe, a short track. After level 4 comes the bonus table "CakeMerge".
+/// Level 1 teaches: resting cakes only, a wide pipe, a short track. After level 4 comes the bonus table "CakeMerge", after level 8 the bonus "ChocolateSmash".
 /// </summary>
 public static class LevelCatalog
 {
@@ -21,6 +23,7 @@ public static class LevelCatalog
         new("Level6", Road, LevelLook.Bay, new(380f, 20f, 6f, 61)) { TubeRadius = 9.75f, Drops = new(80f, 14f, 19f), ScenerySeed = 6 },
         new("Level7", Eat, LevelLook.BlueberryDusk, new(420f, 22f, 7f, 71)) { TubeRadius = 7.25f, Drops = new(58f, 14f, 0f), UseSmileScreen = true, ScenerySeed = 7 },
         new("Level8", Road, LevelLook.CityNight, new(410f, 22f, 7f, 83)) { TubeRadius = 8.75f, Drops = new(80f, 14f, 12f), ScenerySeed = 8 },
+        new(SmashLevelBuilder.LevelName, SmashLevelKind.Instance, LevelLook.MintChocolate, new(100f, 0f, 0f, 1)),
         new("Level9", Eat, LevelLook.StrawberryField, new(440f, 24f, 8f, 97)) { TubeRadius = 7.25f, Drops = new(56f, 14f, 0f), ScenerySeed = 9 },
         new("Level10", Road, LevelLook.DesertHighway, new(430f, 24f, 8f, 101)) { TubeRadius = 8.5f, Drops = new(80f, 14f, 10f), UseSmileScreen = true, ScenerySeed = 10 },
         new("Level11", Eat, LevelLook.CaramelNight, new(480f, 26f, 8f, 113)) { TubeRadius = 7.25f, Drops = new(54f, 14f, 0f), ScenerySeed = 11 },

@@ -132,6 +132,26 @@ public sealed class Mesh
         Touch();
     }
 
+    /// <summary>A copy with arrays of its own, so that changing it leaves this mesh as it is.</summary>
+    public Mesh Clone(string? name = null)
+    {
+        var copy = new Mesh(name ?? Name)
+        {
+            positions = (Vector3[])positions.Clone(),
+            normals = (Vector3[])normals.Clone(),
+            uvs = (Vector2[])uvs.Clone(),
+            colors = (Color[])colors.Clone(),
+            subMeshes = new int[subMeshes.Length][],
+            IsDynamic = IsDynamic,
+        };
+        for (var i = 0; i < subMeshes.Length; i++)
+        {
+            copy.subMeshes[i] = (int[])subMeshes[i].Clone();
+        }
+
+        return copy;
+    }
+
     /// <summary>Tells the renderer that arrays were edited in place.</summary>
     public void MarkChanged() => Touch();
 

@@ -14,7 +14,37 @@ public sealed class MeshRenderer : Component
     private BoundingSphere localSphere;
     private BoundingSphere worldSphere;
 
-    public Mesh? Mesh { get; set; }
+    private Mesh? mesh;
+    private bool ownsMesh;
+
+    /// <summary>The mesh drawn; it may be shared with other renderers.</summary>
+    public Mesh? Mesh
+    {
+        get => mesh;
+        set
+        {
+            mesh = value;
+            ownsMesh = false;
+        }
+    }
+
+    /// <summary>
+    /// This renderer's own copy of its mesh, made on first use: changes to it (a hole broken into one wall) stay
+    /// here and leave every other renderer of the shared mesh as it was. Null without a mesh.
+    /// </summary>
+    public Mesh? OwnMesh
+    {
+        get
+        {
+            if (!ownsMesh && mesh is not null)
+            {
+                mesh = mesh.Clone();
+                ownsMesh = true;
+            }
+
+            return mesh;
+        }
+    }
 
     /// <summary>
     /// Whether the backend may skip drawing it while walls hide it. Off for small things that dart out from behind

@@ -8,36 +8,37 @@ namespace CakeRun.Game.Tests.Playthroughs;
 public class LevelCycleTests
 {
     [Fact]
-    public void Levels_PlayInTurn_WithTheBonusTableAfterLevel4_WinsMoveOn_LossesReplay_AndTheLastLeadsBackToTheFirst()
+    public void Levels_PlayInTurn_WithTheBonusLevelsAfterLevels4And8_WinsMoveOn_LossesReplay_AndTheLastLeadsBackToTheFirst()
     {
         using var level = LevelHost.StartFromTitle();
-        (string Scene, bool? Eating, bool Win, int SavedAfter)[] attempts =
+        (string Scene, string Kind, bool Win, int SavedAfter)[] attempts =
         [
-            ("Level1", true, true, 2),
-            ("Level2", false, true, 3),
-            ("Level3", true, false, 3),
-            ("Level3", true, true, 4),
-            ("Level4", false, false, 4),
-            ("Level4", false, true, 5),
-            ("CakeMerge", null, true, 6),
-            ("Level5", true, true, 7),
-            ("Level6", false, true, 8),
-            ("Level7", true, true, 9),
-            ("Level8", false, true, 10),
-            ("Level9", true, true, 11),
-            ("Level10", false, true, 12),
-            ("Level11", true, true, 13),
-            ("Level12", false, true, 14),
-            ("Level1", true, true, 15),
+            ("Level1", "eat", true, 2),
+            ("Level2", "road", true, 3),
+            ("Level3", "eat", false, 3),
+            ("Level3", "eat", true, 4),
+            ("Level4", "road", false, 4),
+            ("Level4", "road", true, 5),
+            ("CakeMerge", "cubes", true, 6),
+            ("Level5", "eat", true, 7),
+            ("Level6", "road", true, 8),
+            ("Level7", "eat", true, 9),
+            ("Level8", "road", true, 10),
+            ("ChocolateSmash", "smash", true, 11),
+            ("Level9", "eat", true, 12),
+            ("Level10", "road", true, 13),
+            ("Level11", "eat", true, 14),
+            ("Level12", "road", true, 15),
+            ("Level1", "eat", true, 16),
         ];
 
         foreach (var attempt in attempts)
         {
             Assert.Equal(attempt.Scene, level.Scene.Name);
-            // No runner at the bonus cube table, a carrier instead.
-            Assert.Equal(attempt.Eating == true, level.Get<PlayerMain>(optional: true) is not null);
-            Assert.Equal(attempt.Eating == false, level.Get<PlayerMain_GTA2>(optional: true) is not null);
-            Assert.Equal(attempt.Eating is null, level.Get<CubeCarrier>(optional: true) is not null);
+            // No runner at the bonus levels: a carrier at the cube table, things to smash at the other.
+            Assert.Equal(attempt.Kind == "eat", level.Get<PlayerMain>(optional: true) is not null);
+            Assert.Equal(attempt.Kind == "road", level.Get<PlayerMain_GTA2>(optional: true) is not null);
+            Assert.Equal(attempt.Kind == "cubes", level.Get<CubeCarrier>(optional: true) is not null);
             Assert.Equal(GameManager.StatusGame.beginScena, level.Game.statusGame);
 
             level.Press();
@@ -55,7 +56,7 @@ public class LevelCycleTests
             level.WaitForLevel();
         }
 
-        Assert.Equal(["1", "2", "3", "3", "4", "4", "5", "6", "7", "8", "9", "10", "11", "12", "13", "14", "15"], level.Analytics!.Started);
+        Assert.Equal(["1", "2", "3", "3", "4", "4", "5", "6", "7", "8", "9", "10", "11", "12", "13", "14", "15", "16"], level.Analytics!.Started);
         Assert.Equal(attempts.Select(a => (a.Win, 10.0)), level.Analytics.Finished);
         Assert.Equal("Level2", level.Scene.Name);
     }
