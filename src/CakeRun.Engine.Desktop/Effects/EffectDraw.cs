@@ -38,6 +38,27 @@ internal static class EffectDraw
         context.SetCulling(true);
     }
 
+    /// <summary>
+    /// Goes once through everything an effect draw calls, with a quad of no size and no colour that leaves no pixel:
+    /// the first call of each native entry costs the runtime an allocation, which then falls at the scene's start
+    /// and not in the frame of play that shows the first particle or trail.
+    /// </summary>
+    public static void WarmUp(DrawContext context, uint sprite)
+    {
+        Begin(context, sprite, out var savedModelView, out var savedProjection);
+        SetBlend(EffectBlend.Additive);
+        SetBlend(EffectBlend.Alpha);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Begin(DrawMode.Quads);
+        for (var i = 0; i < 4; i++)
+        {
+            Vertex(Vector3.Zero, 0f, 0f, default);
+        }
+
+        Rlgl.End();
+        End(context, savedModelView, savedProjection);
+    }
+
     /// <summary>Changing the mode draws what the batch holds first, so call it between runs of quads.</summary>
     public static void SetBlend(EffectBlend blend)
     {

@@ -78,7 +78,7 @@ internal sealed class ParticlePass : IDrawPass, IDisposable
         if (scenes.Count > 0 && !ReferenceEquals(sizedFor, scenes[0]))
         {
             sizedFor = scenes[0];
-            SizeFor(scenes);
+            SizeFor(context, scenes);
         }
 
         for (var s = 0; s < scenes.Count; s++)
@@ -173,11 +173,13 @@ internal sealed class ParticlePass : IDrawPass, IDisposable
     }
 
     /// <summary>
-    /// Sizes the sort buffers for every system the scenes have when they start, hidden ones included, so that a
-    /// big system's first burst later in play (the fireworks of a win) does not grow them.
+    /// Uploads the sprite, goes once through the draw calls and sizes the sort buffers for every system the scenes
+    /// have when they start, hidden ones included, so that a big system's first burst later in play (the fireworks
+    /// of a win) allocates nothing.
     /// </summary>
-    private void SizeFor(IReadOnlyList<Scenes.Scene> scenes)
+    private void SizeFor(DrawContext context, IReadOnlyList<Scenes.Scene> scenes)
     {
+        EffectDraw.WarmUp(context, sprite.Id);
         allSystems.Clear();
         for (var s = 0; s < scenes.Count; s++)
         {

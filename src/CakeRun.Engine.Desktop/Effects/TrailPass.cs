@@ -15,6 +15,8 @@ internal sealed class TrailPass : IDrawPass, IDisposable
     private readonly SoftSprite sprite = new();
     private Vector3[] points = new Vector3[64];
     private float[] distances = new float[64];
+    private readonly List<TrailRenderer> allTrails = [];
+    private Scenes.Scene? preparedFor;
 
     public int Order => DrawOrder.Effects;
 
@@ -29,6 +31,12 @@ internal sealed class TrailPass : IDrawPass, IDisposable
         Matrix4x4 savedModelView = default;
         Matrix4x4 savedProjection = default;
         var scenes = context.Scenes;
+        if (scenes.Count > 0 && !ReferenceEquals(preparedFor, scenes[0]))
+        {
+            preparedFor = scenes[0];
+            PrepareFor(context, scenes);
+        }
+
         for (var s = 0; s < scenes.Count; s++)
         {
             if (scenes[s].FindModule<EffectWorld>() is not { } effects)
@@ -63,6 +71,35 @@ internal sealed class TrailPass : IDrawPass, IDisposable
 
     public void Dispose() => sprite.Dispose();
 
+    /// <summary>
+    /// Uploads the sprite, goes once through the draw calls and sizes the point buffers for every trail the scenes
+    /// have when they start, hidden ones included, so that a trail first shown later in play allocates nothing.
+    /// </summary>
+    private void PrepareFor(DrawContext context, IReadOnlyList<Scenes.Scene> scenes)
+    {
+        EffectDraw.WarmUp(context, sprite.Id);
+        for (var s = 0; s < scenes.Count; s++)
+        {
+            scenes[s].FindAll(allTrails, includeInactive: true);
+        }
+
+        for (var i = 0; i < allTrails.Count; i++)
+        {
+            EnsurePoints(allTrails[i].MaxPoints + 1);
+        }
+
+        allTrails.Clear();
+    }
+
+    private void EnsurePoints(int count)
+    {
+        if (points.Length < count)
+        {
+            points = new Vector3[count];
+            distances = new float[count];
+        }
+    }
+
     /// <summary>Fills <see cref="points"/> from the object (while emitting) back to the oldest point; returns how many.</summary>
     private int Gather(TrailRenderer trail)
     {
@@ -72,11 +109,7 @@ internal sealed class TrailPass : IDrawPass, IDisposable
             return count;
         }
 
-        if (points.Length < trail.MaxPoints + 1)
-        {
-            points = new Vector3[trail.MaxPoints + 1];
-            distances = new float[trail.MaxPoints + 1];
-        }
+        EnsurePoints(trail.MaxPoints + 1);
 
         var k = 0;
         if (trail.Emitting)

@@ -88,8 +88,9 @@ public sealed partial class UiPass : IDrawPass, IDisposable
     }
 
     /// <summary>
-    /// Uploads the textures of every image of the scenes and lays out every label, hidden ones included, in the
-    /// frame a scene starts: a screen shown later in play then draws without allocating on its first frame.
+    /// Uploads the textures of every image of the scenes (and the focus ring's) and lays out every label, hidden
+    /// ones included, in the frame a scene starts: a screen shown later in play then draws without allocating on its
+    /// first frame.
     /// </summary>
     private void UploadTextures()
     {
@@ -110,6 +111,7 @@ public sealed partial class UiPass : IDrawPass, IDisposable
 
         labels.Clear();
         textures.Get(BuiltInSprites.RoundedRect.Texture);
+        textures.Get(BuiltInSprites.RoundedRing.Texture);
         foreach (var image in images)
         {
             if (image.DrawTexture is { } texture)

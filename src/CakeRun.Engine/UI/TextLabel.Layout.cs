@@ -6,7 +6,8 @@ public sealed partial class TextLabel
 {
     private const float SpriteGap = 0.05f;
 
-    private readonly List<TextRun> runs = [];
+    // Room from the start: a label made empty and filled in when its screen shows lays out without growing it.
+    private readonly List<TextRun> runs = new(4);
     private TextGlyph[] glyphs = new TextGlyph[32];
     private Line[] lines = new Line[4];
     private int glyphCount;
