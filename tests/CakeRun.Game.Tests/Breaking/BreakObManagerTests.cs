@@ -224,6 +224,9 @@ public sealed class BreakObManagerTests
         var (slab, _) = world.Wall(BreakScene.ToMesh(WallSource), Vector3.Zero, rotation: flat, settings: t => (t.isNeedDelOb, t.countPowerBox) = (false, 2), followingCollider: true);
         var cells = slab.Find<MeshCellCollider>()!;
         var solidBefore = cells.BoxCount;
+
+        // The hole's ragged rim comes from the shared random source: a fixed one makes the same hole every run.
+        RandomSource.Shared = new RandomSource(9);
         world.Manager.BreakObject(slab, Vector3.Zero);
         Assert.NotEqual(solidBefore, cells.BoxCount);
 
