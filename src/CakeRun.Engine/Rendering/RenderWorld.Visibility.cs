@@ -108,6 +108,18 @@ public sealed partial class RenderWorld
         }
     }
 
+    /// <summary>
+    /// Room for one change per renderer, grown when the renderer list grows (in the update), so that a frame in
+    /// which many renderers come into view at once (a crowd turning a corner) does not grow the list while drawing.
+    /// </summary>
+    private void ReserveVisibilityChanges(int count)
+    {
+        if (changes.Capacity < count)
+        {
+            changes.Capacity = count;
+        }
+    }
+
     private void SetVisible(MeshRenderer renderer, bool visible)
     {
         if (renderer.IsVisible == visible)

@@ -48,6 +48,7 @@ public sealed partial class RenderWorld : ISceneModule
         {
             case MeshRenderer r:
                 renderers.Add(r);
+                ReserveVisibilityChanges(renderers.Capacity);
                 break;
             case Camera c:
                 cameras.Add(c);

@@ -97,6 +97,37 @@ public class VisibilityTests
         Assert.False(renderer.IsVisible);
     }
 
+    [Fact]
+    public void ManyRenderersComingIntoViewAtOnce_AllocateNothingWhileDrawing()
+    {
+        // Three hundred renderers, all out of view, then all in view in one drawn frame: the changes they queue
+        // for the hooks must fit the room reserved when they were enabled.
+        var quad = Quad();
+        var material = new Material("m", Color.White);
+        var renderers = new List<MeshRenderer>();
+        var host = TestWorld.Host(scene =>
+        {
+            for (var i = 0; i < 300; i++)
+            {
+                var obj = scene.Create("Far");
+                obj.Transform.LocalScale = new Vector3(0.1f);
+                obj.Transform.Position = new Vector3(0f, 0f, 0.9f);
+                renderers.Add(obj.Add(new MeshRenderer { Mesh = quad, CommonMaterial = material }));
+            }
+        });
+        host.Step();
+        var world = host.Runtime.Current!.Render;
+        world.UpdateVisibility(Box, new Vector3(0f, 0f, -0.1f), 0f);
+        host.Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        world.UpdateVisibility(Box, Vector3.Zero, float.PositiveInfinity);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(300, world.PendingVisibilityChanges);
+        Assert.Equal(0, allocated);
+    }
+
     private static (HeadlessHost Host, MeshRenderer Renderer) Build(List<string> journal)
     {
         MeshRenderer renderer = null!;
