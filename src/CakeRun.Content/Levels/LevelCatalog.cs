@@ -1,3 +1,4 @@
+using CakeRun.Content.Range;
 using CakeRun.Content.Smash;
 
 namespace CakeRun.Content.Levels;
@@ -5,7 +6,7 @@ namespace CakeRun.Content.Levels;
 /// <summary>
 /// The levels in play order, one line each: eating and road-crossing take turns, each a little harder than the one
 /// before (a longer track with wider bends, a narrower pipe, more of what falls landing in it, snugger colliders).
-/// Level 1 teaches: resting cakes only, a wide pipe, a short track. After level 4 comes the bonus table "CakeMerge", after level 8 the bonus "ChocolateSmash".
+/// Level 1 teaches: resting cakes only, a wide pipe, a short track. After level 4 comes the bonus table "CakeMerge", after level 6 the bonus "CandyRange", after level 8 the bonus "ChocolateSmash".
 /// </summary>
 public static class LevelCatalog
 {
@@ -21,6 +22,7 @@ public static class LevelCatalog
         new("CakeMerge", LevelKind.CubeMerge, LevelLook.CandyPink, new(120f, 0f, 0f, 1)) { ScenerySeed = 13 },
         new("Level5", Eat, LevelLook.LemonMeringue, new(360f, 18f, 6f, 53)) { TubeRadius = 7.5f, Drops = new(65f, 14f, 2f), ScenerySeed = 5 },
         new("Level6", Road, LevelLook.Bay, new(380f, 20f, 6f, 61)) { TubeRadius = 9.75f, Drops = new(80f, 14f, 19f), ScenerySeed = 6 },
+        new(RangeLevelBuilder.LevelName, RangeLevelKind.Instance, LevelLook.CandyPink, new(100f, 0f, 0f, 1)),
         new("Level7", Eat, LevelLook.BlueberryDusk, new(420f, 22f, 7f, 71)) { TubeRadius = 7.25f, Drops = new(58f, 14f, 0f), UseSmileScreen = true, ScenerySeed = 7 },
         new("Level8", Road, LevelLook.CityNight, new(410f, 22f, 7f, 83)) { TubeRadius = 8.75f, Drops = new(80f, 14f, 12f), ScenerySeed = 8 },
         new(SmashLevelBuilder.LevelName, SmashLevelKind.Instance, LevelLook.MintChocolate, new(100f, 0f, 0f, 1)),

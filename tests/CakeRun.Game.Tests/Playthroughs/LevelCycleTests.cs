@@ -8,7 +8,7 @@ namespace CakeRun.Game.Tests.Playthroughs;
 public class LevelCycleTests
 {
     [Fact]
-    public void Levels_PlayInTurn_WithTheBonusLevelsAfterLevels4And8_WinsMoveOn_LossesReplay_AndTheLastLeadsBackToTheFirst()
+    public void Levels_PlayInTurn_WithTheBonusLevelsAfterLevels4_6And8_WinsMoveOn_LossesReplay_AndTheLastLeadsBackToTheFirst()
     {
         using var level = LevelHost.StartFromTitle();
         (string Scene, string Kind, bool Win, int SavedAfter)[] attempts =
@@ -22,14 +22,15 @@ public class LevelCycleTests
             ("CakeMerge", "cubes", true, 6),
             ("Level5", "eat", true, 7),
             ("Level6", "road", true, 8),
-            ("Level7", "eat", true, 9),
-            ("Level8", "road", true, 10),
-            ("ChocolateSmash", "smash", true, 11),
-            ("Level9", "eat", true, 12),
-            ("Level10", "road", true, 13),
-            ("Level11", "eat", true, 14),
-            ("Level12", "road", true, 15),
-            ("Level1", "eat", true, 16),
+            ("CandyRange", "range", true, 9),
+            ("Level7", "eat", true, 10),
+            ("Level8", "road", true, 11),
+            ("ChocolateSmash", "smash", true, 12),
+            ("Level9", "eat", true, 13),
+            ("Level10", "road", true, 14),
+            ("Level11", "eat", true, 15),
+            ("Level12", "road", true, 16),
+            ("Level1", "eat", true, 17),
         ];
 
         foreach (var attempt in attempts)
@@ -56,7 +57,7 @@ public class LevelCycleTests
             level.WaitForLevel();
         }
 
-        Assert.Equal(["1", "2", "3", "3", "4", "4", "5", "6", "7", "8", "9", "10", "11", "12", "13", "14", "15", "16"], level.Analytics!.Started);
+        Assert.Equal(["1", "2", "3", "3", "4", "4", "5", "6", "7", "8", "9", "10", "11", "12", "13", "14", "15", "16", "17"], level.Analytics!.Started);
         Assert.Equal(attempts.Select(a => (a.Win, 10.0)), level.Analytics.Finished);
         Assert.Equal("Level2", level.Scene.Name);
     }
