@@ -1,20 +1,9 @@
 using CakeRun.Content.Levels;
-using CakeRun.Engine.Scenes;
 
 namespace CakeRun.Content.Range;
 
 /// <summary>The throwing bonus kind: no runner and no track, a candy stall of gummies to topple instead.</summary>
-public sealed class RangeLevelKind : LevelKind
+public static class RangeLevelKind
 {
-    private RangeLevelKind()
-    {
-    }
-
-    public static RangeLevelKind Instance { get; } = new();
-
-    public override string Name => "Throwing";
-
-    public override bool IsBonus => true;
-
-    public override void Build(LevelEntry entry, Scene scene) => new RangeLevelBuilder(entry, scene).Build();
+    public static LevelKind Instance { get; } = LevelKind.Bonus("Throwing", (entry, scene) => new RangeLevelBuilder(entry, scene));
 }
