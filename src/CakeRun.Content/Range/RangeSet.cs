@@ -53,12 +53,12 @@ public static class RangeSet
 
     public static Vector3 ShelfSpot(int shelf, float x) => new(x, ShelfTops[shelf], ShelfZ);
 
-    /// <summary>Builds the stall into <paramref name="scene"/>.</summary>
-    public static RangeParts Build(Scene scene, RangeArt art)
+    /// <summary>Builds the stall into <paramref name="scene"/>, under <paramref name="parent"/> when given.</summary>
+    public static RangeParts Build(Scene scene, RangeArt art, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(art);
-        var stall = scene.Create("Stall");
+        var stall = scene.Create("Stall", parent);
         var walls = new List<SceneObject>();
 
         var ground = Solid(scene, stall, "Ground", MeshBuilder.Box(new Vector3(60f, 0.4f, 40f), Color.FromHex(0xA8DC8C)), new Vector3(0f, -0.2f, 4f), new Vector3(60f, 0.4f, 40f), art);
@@ -96,7 +96,7 @@ public static class RangeSet
         var trough = Piece(scene, stall, "Trough", art.Trough(HalfWidth * 2f, troughDepth), new Vector3(0f, 0f, CounterZ + 0.45f + (troughDepth * 0.5f)), art);
         trough.Add(new BoxCollider { Size = new Vector3(HalfWidth * 2f, 0.3f, troughDepth), Center = new Vector3(0f, 0.15f, 0f) });
 
-        return new RangeParts(stall, ground, trough, walls, shelves);
+        return new RangeParts(stall, ground, trough, counter, walls, shelves);
     }
 
     /// <summary>Builds a gummy's look and collider standing at <paramref name="foot"/>; the level adds what a hit does.</summary>
