@@ -88,12 +88,19 @@ public sealed class RangeArsenal : AbstractService<RangeArsenal>, IOnTouchBegin,
         return ThrowAt(AimPoint(origin, direction));
     }
 
-    /// <summary>The point a throw along the ray aims at: the first solid thing, else the plane of the back boards.</summary>
+    /// <summary>
+    /// How far beyond the surface under the finger a throw aims. A candy has arrived once it is within half a unit of
+    /// its aim, and an arrow that arrives before it touches anything flies on inert: aimed at the surface itself, it
+    /// would never stick.
+    /// </summary>
+    public float pastSurface { get; set; } = 0.9f;
+
+    /// <summary>The point a throw along the ray aims at: just beyond the first solid thing, else the plane of the back boards.</summary>
     public Vector3 AimPoint(Vector3 origin, Vector3 direction)
     {
         if (PhysicsWorld.Of(Scene!).RayCast(origin, direction, 200f, out var hit, aimMask, includeTriggers: false))
         {
-            return hit.Point;
+            return hit.Point + (Vector3.Normalize(direction) * pastSurface);
         }
 
         var t = MathF.Abs(direction.Z) > 1e-4f ? (backZ - origin.Z) / direction.Z : 20f;

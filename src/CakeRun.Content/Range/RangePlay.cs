@@ -41,7 +41,7 @@ public static class RangePlay
         services.Add(new BlotPool());
         services.Add(new CandyBursts());
         services.Add(new RangeJuice());
-        scene.Create("Pieces", play.Transform).Add(new BreakObFactory { poolSize = 60, template = () => BreakObTemplate.Build(Layers.Pieces, restitution: 0.35f) });
+        scene.Create("Pieces", play.Transform).Add(new BreakObFactory { poolSize = 100, template = () => BreakObTemplate.Build(Layers.Pieces, restitution: 0.35f) });
         services.Add(new BreakObManager { pieceSpeed = 3f });
 
         var managers = new IBulletManager[RangeCandies.Kinds.Count];
@@ -65,9 +65,10 @@ public static class RangePlay
             wall.Add(new CandyWall());
         }
 
+        // What falls onto a shelf, the trough or the ground is taken back, so spent candies never pile up.
         foreach (var shelf in parts.Shelves)
         {
-            shelf.Add(new CandyWall { blotSize = 0.7f });
+            shelf.Add(new TargetBullet { whereTargetBullet = WhereTargetBullet.needDel });
         }
 
         parts.Trough.Add(new TargetBullet { whereTargetBullet = WhereTargetBullet.needDel });
@@ -109,7 +110,7 @@ public static class RangePlay
         {
             var (shelf, x) = RangeSet.Jars[i];
             var jar = RangeSet.Jar(scene, play.Transform, i, RangeSet.ShelfSpot(shelf, x));
-            jar.Add(new BreakObTarget { typeBreakOb = TypeBreakOb.all, lengthPowerBox = 0.3f });
+            jar.Add(new BreakObTarget { typeBreakOb = TypeBreakOb.all, lengthPowerBox = 0.35f });
             jar.Add(new CandyJar());
         }
     }
