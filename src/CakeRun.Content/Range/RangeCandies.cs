@@ -95,19 +95,19 @@ public static class RangeCandies
         var root = new SceneObject("Candy arrow") { Layer = Layer };
         root.Add(new RigidBody { Type = RigidBodyType.Dynamic, Mass = 0.2f, UseGravity = false, ContinuousDetection = true });
         root.Add(new BoxCollider { Size = new Vector3(0.18f, 0.18f, 0.9f), IsTrigger = true });
-        root.Add(new CandyTint { colour = Arrow, blotScale = 0.5f });
+        root.Add(new CandyTint { colour = Arrow, blotScale = 0.75f });
         var mesh = Child(root, "Mesh");
         var b = new MeshBuilder();
         using (b.Push(Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f)))
         {
             for (var i = 0; i < 6; i++)
             {
-                b.AddCylinder(new Vector3(0f, -0.45f + (i * 0.13f), 0f), 0.045f, 0.045f, 0.13f, (i & 1) == 0 ? Color.FromHex(0xFFF8F2) : Arrow, 10);
+                b.AddCylinder(new Vector3(0f, -0.45f + (i * 0.13f), 0f), 0.07f, 0.07f, 0.13f, (i & 1) == 0 ? Color.FromHex(0xFFF8F2) : Arrow, 10);
             }
 
-            b.AddCylinder(new Vector3(0f, 0.33f, 0f), 0.1f, 0f, 0.2f, Arrow, 12);
-            b.AddBox(new Vector3(0f, -0.4f, 0f), new Vector3(0.26f, 0.16f, 0.02f), 0f, Color.FromHex(0xFF4F79), 1);
-            b.AddBox(new Vector3(0f, -0.4f, 0f), new Vector3(0.02f, 0.16f, 0.26f), 0f, Color.FromHex(0xFF4F79), 1);
+            b.AddCylinder(new Vector3(0f, 0.33f, 0f), 0.15f, 0f, 0.24f, Arrow, 12);
+            b.AddBox(new Vector3(0f, -0.38f, 0f), new Vector3(0.46f, 0.22f, 0.03f), 0f, Color.FromHex(0xFF4F79), 1);
+            b.AddBox(new Vector3(0f, -0.38f, 0f), new Vector3(0.03f, 0.22f, 0.46f), 0f, Color.FromHex(0xFF4F79), 1);
         }
 
         var art = b.Build("candy arrow");

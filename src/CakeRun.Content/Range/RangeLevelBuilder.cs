@@ -55,7 +55,7 @@ public sealed class RangeLevelBuilder(LevelEntry entry, Scene scene) : FlowLevel
             FogStart = 60f,
             FogEnd = 220f,
         });
-        view.Add(new StallFraming { halfSize = RangeSet.FrameHalfSize, distance = Vector3.Distance(RangeSet.CameraPosition, RangeSet.CameraTarget) });
+        view.Add(new StallFraming { target = RangeSet.CameraTarget, halfSize = RangeSet.FrameHalfSize });
         return rig;
     }
 }

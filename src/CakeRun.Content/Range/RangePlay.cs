@@ -99,9 +99,9 @@ public static class RangePlay
 
         for (var i = 0; i < RangeSet.MovingGummies.Length; i++)
         {
-            var (x, direction) = RangeSet.MovingGummies[i];
+            var (x, direction, z) = RangeSet.MovingGummies[i];
             var flavour = i + 3;
-            var obj = RangeSet.Gummy(scene, play.Transform, art, flavour, new Vector3(x, RangeSet.CounterHeight, RangeSet.WalkZ));
+            var obj = RangeSet.Gummy(scene, play.Transform, art, flavour, new Vector3(x, RangeSet.CounterHeight, z));
             obj.Add(new RigidBody { Type = RigidBodyType.Kinematic });
             AddGummy(obj, flavour, moving: true, direction);
         }

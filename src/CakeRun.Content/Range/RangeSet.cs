@@ -29,11 +29,8 @@ public static class RangeSet
     /// <summary>Standing gummies: shelf index and x. Two stand close, so that one bomb can topple both.</summary>
     public static readonly (int Shelf, float X)[] StandingGummies = [(0, -4.4f), (0, -0.55f), (0, 0.35f), (0, 3.6f), (1, -3.3f), (1, 0.6f), (1, 4.3f)];
 
-    /// <summary>Moving gummies along the counter: start x, and which way they first walk.</summary>
-    public static readonly (float X, float Direction)[] MovingGummies = [(-3.5f, 1f), (2.5f, -1f)];
-
-    /// <summary>The walk of the moving gummies, on the counter behind its lip.</summary>
-    public const float WalkZ = -1.35f;
+    /// <summary>Moving gummies along the counter: start x, which way they first walk, and how far back on the counter (one passes behind the other).</summary>
+    public static readonly (float X, float Direction, float Z)[] MovingGummies = [(-3.5f, 1f, -1.5f), (2.5f, -1f, -1.1f)];
 
     public const float WalkHalfWidth = 5f;
 
@@ -46,7 +43,7 @@ public static class RangeSet
     public static readonly Vector3 CameraTarget = new(0f, 4.3f, 1f);
 
     /// <summary>The extent the camera must keep in view, around <see cref="CameraTarget"/>: half width and half height.</summary>
-    public static readonly Vector2 FrameHalfSize = new(6.8f, 5.2f);
+    public static readonly Vector2 FrameHalfSize = new(6.8f, 5.4f);
 
     /// <summary>Where throws leave from: low in front of the camera.</summary>
     public static readonly Vector3 ThrowPoint = new(0f, 1.4f, -10.5f);
