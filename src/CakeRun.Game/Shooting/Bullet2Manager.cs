@@ -16,7 +16,8 @@ public sealed class Bullet2Manager : AbstractService<IBullet2Manager>, IBullet2M
     public float SPEED_BULLET => speed_bullet;
 
     /// <summary>The straight bullets handed out and still flying.</summary>
-    public HashSet<AbstractBullet2> ListActivBullet2 { get; } = [];
+    /// <remarks>Made with room for a busy volley, so that shooting does not grow it in play.</remarks>
+    public HashSet<AbstractBullet2> ListActivBullet2 { get; } = new(64);
 
     public void Shot(Vector3 posStart, Vector3 posFinish)
     {

@@ -18,6 +18,7 @@ public sealed class Bullet2_std : AbstractBullet2, IOnUpdate
     private readonly ISceneState state = null!;
 
     private Vector3 _posFinish;
+    private ObserverHandle? stepHandle;
 
     public bool isFly { get; private set; } = true;
 
@@ -56,7 +57,8 @@ public sealed class Bullet2_std : AbstractBullet2, IOnUpdate
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        Observe(state.OnUpdate);
+        // One handle for the bullet's whole life: a shot subscribes without making one.
+        Observe(ref stepHandle, state.OnUpdate);
     }
 
     private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)

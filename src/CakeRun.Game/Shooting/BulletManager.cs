@@ -30,7 +30,8 @@ public sealed partial class BulletManager : AbstractService<IBulletManager>, IBu
     public float SPEED_DOWN => speed_down;
 
     /// <summary>The bullets in play.</summary>
-    public HashSet<AbstractBullet> ListActivBullet { get; } = [];
+    /// <remarks>Made with room for a busy volley, so that shooting does not grow it in play.</remarks>
+    public HashSet<AbstractBullet> ListActivBullet { get; } = new(64);
 
     public void Shot(Vector3 posStart, Vector3 posFinish, Transform? paret)
     {

@@ -15,8 +15,6 @@ public abstract class FadingBullet : SteeredBullet, IContactHook
     /// <summary>How long a fade to white takes.</summary>
     public const float FADE_SECONDS = 1.5f;
 
-    private static readonly Color White = new(1f, 1f, 1f, 1f);
-
     [Inject]
     private readonly TweenRunner _tweens = null!;
 
@@ -115,7 +113,7 @@ public abstract class FadingBullet : SteeredBullet, IContactHook
         // The tweens a fade plays are made now, while the pool warms, not at the first harmless hit.
         foreach (var material in fadedMaterials)
         {
-            _tweens.Reserve(1, t => t.ColorTo(material, White, FADE_SECONDS));
+            _tweens.Reserve(1, t => t.ColorTo(material, Color.White, FADE_SECONDS));
         }
 
         if (FadeHasTimer)
@@ -148,7 +146,7 @@ public abstract class FadingBullet : SteeredBullet, IContactHook
         isProcesSetColor = true;
         for (var i = 0; i < fadedMaterials.Count; i++)
         {
-            var tween = _tweens.ColorTo(fadedMaterials[i], White, FADE_SECONDS);
+            var tween = _tweens.ColorTo(fadedMaterials[i], Color.White, FADE_SECONDS);
             if (!FadeHasTimer && i == 0)
             {
                 tween.WhenComplete(endFadeCall);

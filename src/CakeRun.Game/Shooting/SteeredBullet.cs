@@ -28,6 +28,7 @@ public abstract class SteeredBullet : AbstractBullet, IOnFixedUpdate
     private readonly IFireBoomManager _fireBoomManager = null!;
 
     private Vector3 posFinish;
+    private ObserverHandle? stepHandle;
 
     /// <summary>Steering is on.</summary>
     public bool isNeedVelosity { get; protected set; }
@@ -94,7 +95,8 @@ public abstract class SteeredBullet : AbstractBullet, IOnFixedUpdate
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        Observe(_state.OnFixedUpdate);
+        // One handle for the bullet's whole life: a shot subscribes without making one.
+        Observe(ref stepHandle, _state.OnFixedUpdate);
     }
 
     /// <summary>Physics at spawn: gravity off (the arrow keeps it off from creation on).</summary>

@@ -22,9 +22,12 @@ internal sealed class ShootingStage
     private readonly float offsetUp;
     private readonly float speedDown;
     private readonly bool straight;
+    private readonly bool recording;
 
-    private ShootingStage(Func<BulletArt, Func<SceneObject>> kind, Action<Scene, Transform>? extra, float speed, float offsetUp, float speedDown, bool straight)
+    private ShootingStage(
+        Func<BulletArt, Func<SceneObject>> kind, Action<Scene, Transform>? extra, float speed, float offsetUp, float speedDown, bool straight, bool recording)
     {
+        this.recording = recording;
         this.kind = kind;
         this.extra = extra;
         this.speed = speed;
@@ -40,7 +43,15 @@ internal sealed class ShootingStage
 
     public Scene Scene => Host.Runtime.Current!;
 
+    /// <summary>The real manager of the kind; null on a recording stage.</summary>
     public BulletManager Bullets { get; private set; } = null!;
+
+    /// <summary>The noting manager of a recording stage.</summary>
+    public RecordingBulletManager Recorder { get; private set; } = null!;
+
+    public HashSet<AbstractBullet> InPlay => recording ? Recorder.ListActivBullet : Bullets.ListActivBullet;
+
+    public CakeRun.Engine.Pools.Pool<AbstractBullet> Pool => Scene.ScopeOf(kindObject.Object).Resolve<AbstractBullet.Factory>().Pool;
 
     public Bullet2Manager? Bullets2 { get; private set; }
 
@@ -50,17 +61,40 @@ internal sealed class ShootingStage
 
     public Transform Play { get; private set; } = null!;
 
+    private Transform kindObject = null!;
+
     public static ShootingStage Start(
         Func<BulletArt, Func<SceneObject>> kind, Action<Scene, Transform>? extra = null, float speed = 10f, float offsetUp = 0f, float speedDown = 0f, bool straight = false) =>
-        new(kind, extra, speed, offsetUp, speedDown, straight);
+        new(kind, extra, speed, offsetUp, speedDown, straight, recording: false);
+
+    /// <summary>A stage whose bullets report to a <see cref="RecordingBulletManager"/>.</summary>
+    public static ShootingStage StartRecording(Func<BulletArt, Func<SceneObject>> kind, Action<Scene, Transform>? extra = null) =>
+        new(kind, extra, 10f, 0f, 0f, straight: false, recording: true);
 
     /// <summary>The bullet that <see cref="BulletManager.Shot"/> just handed out.</summary>
     public T Shoot<T>(Vector3 from, Vector3 to)
         where T : AbstractBullet
     {
-        var before = Bullets.ListActivBullet.ToHashSet();
-        Bullets.Shot(from, to, null);
-        return (T)Bullets.ListActivBullet.Single(b => !before.Contains(b));
+        var before = InPlay.ToHashSet();
+        if (recording)
+        {
+            Recorder.Shot(from, to, null);
+        }
+        else
+        {
+            Bullets.Shot(from, to, null);
+        }
+
+        return (T)InPlay.Single(b => !before.Contains(b));
+    }
+
+    /// <summary>A static box of kind <paramref name="where"/> that notes its counted hits.</summary>
+    public static RecordingTarget RecordingAt(Scene scene, Transform parent, BulletManager.WhereTargetBullet where, Vector3 centre, Vector3 size)
+    {
+        var obj = scene.Create("Target " + where, parent);
+        obj.Transform.Position = centre;
+        obj.Add(new BoxCollider { Size = size });
+        return obj.Add(new RecordingTarget { Where = where });
     }
 
     /// <summary>A static box target of kind <paramref name="where"/>, its target component on the box itself.</summary>
@@ -91,7 +125,20 @@ internal sealed class ShootingStage
         Play = playObject.Transform;
 
         var art = new BulletArt();
-        Bullets = ShootingRig.AddKind(scene, Play, "Kind", kind(art), poolSize: 4, speed, offsetUp, speedDown);
+        if (recording)
+        {
+            var obj = scene.Create("Bullets Kind", Play);
+            obj.OwnsScope = true;
+            obj.Add(new BulletFactory { template = kind(art), poolSize = 4 });
+            Recorder = obj.Add(new RecordingBulletManager());
+            kindObject = obj.Transform;
+        }
+        else
+        {
+            Bullets = ShootingRig.AddKind(scene, Play, "Kind", kind(art), poolSize: 4, speed, offsetUp, speedDown);
+            kindObject = Bullets.Transform;
+        }
+
         Enemies = ShootingRig.AddEnemyCounter(scene, Play);
         if (straight)
         {
