@@ -65,12 +65,13 @@ public static class RangePlay
             wall.Add(new CandyWall());
         }
 
-        // What falls onto a shelf, the trough or the ground is taken back, so spent candies never pile up.
+        // What falls onto a shelf, the counter, the trough or the ground is taken back, so spent candies never pile up.
         foreach (var shelf in parts.Shelves)
         {
             shelf.Add(new TargetBullet { whereTargetBullet = WhereTargetBullet.needDel });
         }
 
+        parts.CounterTop.Add(new TargetBullet { whereTargetBullet = WhereTargetBullet.needDel });
         parts.Trough.Add(new TargetBullet { whereTargetBullet = WhereTargetBullet.needDel });
         parts.Ground.Add(new TargetBullet { whereTargetBullet = WhereTargetBullet.needDel });
         BuildTargets(scene, play, art);

@@ -68,6 +68,11 @@ public static class RangeSet
         counter.Add(new BoxCollider { Size = new Vector3((HalfWidth * 2f) + 0.4f, CounterHeight, 0.9f), Center = new Vector3(0f, CounterHeight * 0.5f, 0f) });
         walls.Add(counter);
 
+        // The counter's top is a surface of its own: what comes to rest on it is taken back, what strikes the front blots it.
+        var counterTop = scene.Create("Counter top", stall.Transform);
+        counterTop.Transform.Position = new Vector3(0f, CounterHeight + 0.06f, CounterZ - 0.05f);
+        counterTop.Add(new BoxCollider { Size = new Vector3((HalfWidth * 2f) + 0.7f, 0.12f, 1.2f) });
+
         var shelves = new List<SceneObject>();
         for (var i = 0; i < ShelfTops.Length; i++)
         {
@@ -93,7 +98,7 @@ public static class RangeSet
         var trough = Piece(scene, stall, "Trough", art.Trough(HalfWidth * 2f, troughDepth), new Vector3(0f, 0f, CounterZ + 0.45f + (troughDepth * 0.5f)), art);
         trough.Add(new BoxCollider { Size = new Vector3(HalfWidth * 2f, 0.3f, troughDepth), Center = new Vector3(0f, 0.15f, 0f) });
 
-        return new RangeParts(stall, ground, trough, counter, walls, shelves);
+        return new RangeParts(stall, ground, trough, counter, counterTop, walls, shelves);
     }
 
     /// <summary>Builds a gummy's look and collider standing at <paramref name="foot"/>; the level adds what a hit does.</summary>
