@@ -33,8 +33,11 @@ public sealed class DevicePointerSource : IAimingPointerSource, ICommandSource
     /// <summary>How fast the virtual finger slides at full tilt, in window widths per second.</summary>
     public float FingerSlideSpeed { get; set; } = 0.75f;
 
+    /// <summary>The aim mark's speed at full tilt unless set otherwise, in lengths of the window's shorter side per second.</summary>
+    public const float DefaultAimSpeed = 0.8f;
+
     /// <summary>How fast the aim mark moves at full tilt, in lengths of the window's shorter side per second.</summary>
-    public float AimSpeed { get; set; } = 0.8f;
+    public float AimSpeed { get; set; } = DefaultAimSpeed;
 
     public AimMark Aim
     {
