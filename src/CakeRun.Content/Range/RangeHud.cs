@@ -11,8 +11,10 @@ namespace CakeRun.Content.Range;
 /// <summary>
 /// The range's HUD: gummies still standing, candies left, and the weapon bar, whose buttons pick a candy and show
 /// how many of it are left; the picked one stands out, an empty one greys. Texts change only when a count does.
+/// A button picks on the press, whatever presses it: a finger, the mouse, or the aim mark's Space or A (the UI leaves
+/// key presses to the focused button, and these buttons take no focus, so the aim keeps the arrows).
 /// </summary>
-public sealed class RangeHud : AbstractBehaviour, IOnChangeCountEnemy, IOnUpdate
+public sealed class RangeHud : AbstractBehaviour, IOnChangeCountEnemy, IOnUpdate, IOnTouchBegin
 {
     public static readonly Color Picked = Color.FromHex(0xFFD23F);
 
@@ -27,7 +29,9 @@ public sealed class RangeHud : AbstractBehaviour, IOnChangeCountEnemy, IOnUpdate
     [Inject]
     private readonly RangeArsenal arsenal = null!;
 
-    private readonly Action[] picks = new Action[5];
+    [Inject]
+    private readonly ITouchManager touchManager = null!;
+
     private readonly int[] shownLeft = [-1, -1, -1, -1, -1];
     private int shownThrows = -1;
     private CandyKind shownSelected = (CandyKind)(-1);
@@ -47,6 +51,23 @@ public sealed class RangeHud : AbstractBehaviour, IOnChangeCountEnemy, IOnUpdate
     public Color[] colours { get; set; } = [];
 
     public void Do(int CountEnemy) => textGummies.Text = Number(CountEnemy);
+
+    void IOnTouchBegin.Do(Vector2 screenPoint, bool isUI)
+    {
+        if (!isUI)
+        {
+            return;
+        }
+
+        for (var k = 0; k < buttons.Length; k++)
+        {
+            if (buttons[k].Object.Find<UiPlacement>()!.ContainsScreenPoint(screenPoint))
+            {
+                arsenal.Select((CandyKind)k);
+                return;
+            }
+        }
+    }
 
     void IOnUpdate.Do(float timeDelta)
     {
@@ -83,12 +104,6 @@ public sealed class RangeHud : AbstractBehaviour, IOnChangeCountEnemy, IOnUpdate
         {
             numbers[i] = i.ToString(CultureInfo.InvariantCulture);
         }
-
-        for (var k = 0; k < buttons.Length; k++)
-        {
-            var kind = (CandyKind)k;
-            picks[k] = () => arsenal.Select(kind);
-        }
     }
 
     protected override void OnEnabled()
@@ -96,19 +111,7 @@ public sealed class RangeHud : AbstractBehaviour, IOnChangeCountEnemy, IOnUpdate
         base.OnEnabled();
         Observe<IOnChangeCountEnemy>(enemyManager.OnChangeCountEnemy);
         Observe<IOnUpdate>(sceneState.OnUpdate);
-        for (var k = 0; k < buttons.Length; k++)
-        {
-            buttons[k].Clicked += picks[k];
-        }
-    }
-
-    protected override void OnDisabled()
-    {
-        base.OnDisabled();
-        for (var k = 0; k < buttons.Length; k++)
-        {
-            buttons[k].Clicked -= picks[k];
-        }
+        Observe<IOnTouchBegin>(touchManager.OnTouchBegin);
     }
 
     private void Paint()

@@ -4,6 +4,7 @@ using CakeRun.Engine.Physics;
 using CakeRun.Engine.Rendering;
 using CakeRun.Engine.Scenes;
 using CakeRun.Engine.UI;
+using CakeRun.Game.Aiming;
 using CakeRun.Game.Breaking;
 using CakeRun.Game.Shooting;
 using Foundation;
@@ -147,10 +148,14 @@ public static class RangePlay
             var image = rect.Object.Add(new Image { Color = kind.Colour, CornerRadius = 50f });
             Ui.Label(rect, "Name", kind.Label, Ui.Center, new Vector2(0f, 36f), new Vector2(180f, 70f), 44f, Color.White);
             counts[i] = Ui.Label(rect, "Count", string.Empty, Ui.Center, new Vector2(0f, -34f), new Vector2(180f, 80f), 60f, Color.White);
-            buttons[i] = rect.Object.Add(new Button { Target = image });
+            // Picked by a press on it (the HUD listens), the aim mark's too: a focus ring here would take the keys from the aim.
+            buttons[i] = rect.Object.Add(new Button { Target = image, Focusable = false });
             colours[i] = kind.Colour;
         }
 
         hud.Object.Add(new RangeHud { textGummies = gummiesText, textThrows = throwsText, buttons = buttons, counts = counts, colours = colours });
+
+        // The keys and the gamepad aim with a mark on the HUD and press at it: a throw, or a pick on the bar.
+        AimReticle.AddTo(hud);
     }
 }

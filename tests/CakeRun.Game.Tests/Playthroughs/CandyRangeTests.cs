@@ -1,5 +1,6 @@
 using System.Numerics;
 using CakeRun.Content.Range;
+using CakeRun.Engine.Input;
 using CakeRun.Engine.Physics;
 using CakeRun.Engine.Rendering;
 using CakeRun.Game.Flow;
@@ -134,6 +135,60 @@ public class CandyRangeTests
         Throw(level, new Vector3(-2.3f, 5.7f, RangeSet.BackZ));
         Assert.True(level.RunUntil(() => beans.ListActivBullet.Count == 1 && beans.ListActivBullet.First() is FadingBullet { isProcesSetColor: true }, 2f), "the bean did not start to fade");
         Assert.True(level.RunUntil(() => beans.ListActivBullet.Count == 0, 4f), "the bean was never taken back");
+    }
+
+    [Fact]
+    public void KeyboardPlayer_PicksTheArrowOnTheBar_AndTopplesAGummyWithTheMarkAndSpace()
+    {
+        using var level = LevelHost.StartLevel(RangeLevelBuilder.LevelName);
+        var arsenal = level.Get<RangeArsenal>();
+        var aim = level.Runtime.Input.Aim;
+        level.Pointer.Press(ScriptKey.Space);
+        level.RunFor(0.3f);
+        Assert.Equal(GameManager.StatusGame.Game, level.Game.statusGame);
+        Assert.Equal(0, arsenal.Thrown);
+        Assert.True(aim.Shown);
+
+        // Onto the bar's arrow button: Space there picks it and throws nothing.
+        var button = level.Scene.Find("Play")!.Transform.Find("Hud/Weapon Arrow")!.Object.Find<CakeRun.Engine.UI.UiPlacement>()!;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        button.GetScreenCorners(corners);
+        MoveMark(level, (corners[0] + corners[2]) * 0.5f);
+        Hold(level, ScriptKey.Space, 0.1f);
+        level.RunFor(0.3f);
+        Assert.Equal(CandyKind.Arrow, arsenal.Selected);
+        Assert.Equal(0, arsenal.Thrown);
+
+        var gummy = level.GetAll<Gummy>().Where(g => !g.moving).OrderBy(g => MathF.Abs(g.Transform.Position.X)).First();
+        var screen = CameraProjection.WorldToScreen(level.Scene.Render.MainCamera!, gummy.Transform.Position + new Vector3(0f, 0.8f, -0.2f), level.Host.ScreenSize);
+        MoveMark(level, new Vector2(screen.X, screen.Y));
+        level.Pointer.Press(ScriptKey.Space);
+        Assert.True(level.RunUntil(() => gummy.IsDown, 2f), "the arrow missed");
+        Assert.Equal(1, arsenal.Thrown);
+        Assert.Equal(RangePlay.GummyCount - 1, level.Get<EnemyManager>().GetCountEnemy());
+    }
+
+    /// <summary>Holds the arrow keys until the aim mark stands within a few pixels of <paramref name="pixel"/>, one axis after the other.</summary>
+    private static void MoveMark(LevelHost level, Vector2 pixel)
+    {
+        var aim = level.Runtime.Input.Aim;
+        var speed = DevicePointerSource.DefaultAimSpeed * MathF.Min(LevelHost.Width, LevelHost.Height);
+        var move = pixel - aim.Position;
+        Hold(level, move.X > 0f ? ScriptKey.Right : ScriptKey.Left, MathF.Abs(move.X) / speed);
+        Hold(level, move.Y > 0f ? ScriptKey.Up : ScriptKey.Down, MathF.Abs(move.Y) / speed);
+        Assert.True(Vector2.Distance(pixel, aim.Position) < 10f, $"the mark stands at {aim.Position}, the aim is {pixel}");
+    }
+
+    private static void Hold(LevelHost level, ScriptKey key, float seconds)
+    {
+        var frames = (int)MathF.Round(seconds / level.Host.FrameTime);
+        if (frames > 0)
+        {
+            level.Pointer.KeyDown(key);
+            level.Step(frames);
+            level.Pointer.KeyUp(key);
+            level.Step();
+        }
     }
 
     private static LevelHost StartPlaying()
