@@ -22,6 +22,12 @@ public sealed class CandyWall : AbstractBehaviour, ITargetBullet
     /// <summary>How large a blot is.</summary>
     public float blotSize { get; set; } = 1f;
 
+    /// <summary>
+    /// Where throws come from: a blot lies on a face turned that way, even when the strike was sensed a step late,
+    /// deep enough in to be nearer a face turned away.
+    /// </summary>
+    public Vector3 throwsFrom { get; set; } = new(0f, 0f, -1000f);
+
     public WhereTargetBullet GetWhereTargetBullet() => WhereTargetBullet.wall;
 
     public void BulletGoal(Vector3 posBullet, AbstractBullet bullet)
@@ -32,7 +38,7 @@ public sealed class CandyWall : AbstractBehaviour, ITargetBullet
         blots.Place(point, normal, tint?.colour ?? Color.White, blotSize * (tint?.blotScale ?? 1f));
     }
 
-    /// <summary>The point of the collider's box face nearest <paramref name="p"/>, and that face's outward normal.</summary>
+    /// <summary>The point of the collider's box face nearest <paramref name="p"/> among those turned toward the throws, and that face's outward normal.</summary>
     public (Vector3 Point, Vector3 Normal) NearestFace(Vector3 p)
     {
         if (shape is null)
@@ -44,10 +50,14 @@ public sealed class CandyWall : AbstractBehaviour, ITargetBullet
         var min = box.Min;
         var max = box.Max;
         Span<float> gaps = [MathF.Abs(p.X - min.X), MathF.Abs(max.X - p.X), MathF.Abs(p.Y - min.Y), MathF.Abs(max.Y - p.Y), MathF.Abs(p.Z - min.Z), MathF.Abs(max.Z - p.Z)];
-        var best = 0;
-        for (var i = 1; i < gaps.Length; i++)
+        Span<bool> facing = [throwsFrom.X < min.X, throwsFrom.X > max.X, throwsFrom.Y < min.Y, throwsFrom.Y > max.Y, throwsFrom.Z < min.Z, throwsFrom.Z > max.Z];
+        var best = -1;
+        for (var i = 0; i < gaps.Length; i++)
         {
-            best = gaps[i] < gaps[best] ? i : best;
+            if (facing[i] && (best < 0 || gaps[i] < gaps[best]))
+            {
+                best = i;
+            }
         }
 
         var q = Vector3.Clamp(p, min, max);
@@ -57,8 +67,8 @@ public sealed class CandyWall : AbstractBehaviour, ITargetBullet
             1 => (q with { X = max.X }, Vector3.UnitX),
             2 => (q with { Y = min.Y }, -Vector3.UnitY),
             3 => (q with { Y = max.Y }, Vector3.UnitY),
-            4 => (q with { Z = min.Z }, -Vector3.UnitZ),
-            _ => (q with { Z = max.Z }, Vector3.UnitZ),
+            5 => (q with { Z = max.Z }, Vector3.UnitZ),
+            _ => (q with { Z = min.Z }, -Vector3.UnitZ),
         };
     }
 

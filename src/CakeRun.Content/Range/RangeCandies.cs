@@ -95,7 +95,7 @@ public static class RangeCandies
         var root = new SceneObject("Candy arrow") { Layer = Layer };
         root.Add(new RigidBody { Type = RigidBodyType.Dynamic, Mass = 0.2f, UseGravity = false, ContinuousDetection = true });
         root.Add(new BoxCollider { Size = new Vector3(0.18f, 0.18f, 0.9f), IsTrigger = true });
-        root.Add(new CandyTint { colour = Arrow, blotScale = 0.75f });
+        root.Add(new CandyTint { colour = Arrow, blotScale = 1.3f });
         var mesh = Child(root, "Mesh");
         var b = new MeshBuilder();
         using (b.Push(Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f)))

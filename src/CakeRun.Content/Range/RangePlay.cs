@@ -63,7 +63,7 @@ public static class RangePlay
         var parts = RangeSet.Build(scene, art, play.Transform);
         foreach (var wall in parts.Walls)
         {
-            wall.Add(new CandyWall());
+            wall.Add(new CandyWall { throwsFrom = RangeSet.ThrowPoint });
         }
 
         // What falls onto a shelf, the counter, the trough or the ground is taken back, so spent candies never pile up.

@@ -115,6 +115,10 @@ public class CandyRangeTests
         Assert.InRange(arrow.GetPos().Z, RangeSet.BackZ - 0.3f, RangeSet.BackZ + 0.6f);
         Assert.Equal(1, blots.Shown);
 
+        // The blot lies on the face toward the thrower, even though the arrow was sensed with its tip in the board.
+        var blot = Enumerable.Range(0, blots.Transform.ChildCount).Select(blots.Transform.GetChild).Single(c => c.Object.Name == "Blot" && c.Object.IsActive);
+        Assert.InRange(blot.Position.Z, RangeSet.BackZ - 0.1f, RangeSet.BackZ);
+
         // Stuck for good: it is still there a while later.
         var stuckAt = arrow.Transform.Position;
         level.RunFor(4f);
