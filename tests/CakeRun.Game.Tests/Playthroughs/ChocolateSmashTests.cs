@@ -16,8 +16,8 @@ public class ChocolateSmashTests
         var begin = level.Scene.Find("Begin")!.Find<SceneState>()!;
         Assert.True(begin.IsTopmost);
 
-        // The first touch starts the attempt and breaks nothing.
-        level.Pointer.Tap(270f, 900f);
+        // The first touch (on the floor, clear of the pause button) starts the attempt and breaks nothing.
+        level.Pointer.Tap(270f, 120f);
         level.RunFor(0.3f);
         Assert.Equal(GameManager.StatusGame.Game, level.Game.statusGame);
         Assert.Equal(0, level.Get<BreakByTouch>().Throws);
@@ -49,7 +49,7 @@ public class ChocolateSmashTests
     public void TapsSpentOnTheFloor_DoNotCount_ButTapsThatMissTheGoalRunOutAndLose()
     {
         using var level = LevelHost.StartLevel(SmashLevelBuilder.LevelName);
-        level.Pointer.Tap(270f, 900f);
+        level.Pointer.Tap(270f, 120f);
         level.RunFor(0.3f);
         var camera = level.Scene.Render.MainCamera!;
 
