@@ -3,6 +3,7 @@ using CakeRun.Content.Levels;
 using CakeRun.Engine.Rendering;
 using CakeRun.Engine.Scenes;
 using CakeRun.Engine.UI;
+using CakeRun.Game.Aiming;
 using CakeRun.Game.Breaking;
 using Foundation;
 
@@ -52,6 +53,7 @@ public sealed class SmashLevelBuilder(LevelEntry entry, Scene scene) : FlowLevel
         var throws = Ui.Label(panel.Rect, "Taps", "12 taps", Ui.Center, new Vector2(0f, 40f), new Vector2(360f, 80f), 56f, Color.White);
         var remaining = Ui.Label(panel.Rect, "Remaining", "5 to smash", Ui.Center, new Vector2(0f, -40f), new Vector2(360f, 80f), 48f, Cream);
         panel.Object.Add(new BreakGoalLabel { textThrows = throws, textRemaining = remaining });
+        AimReticle.AddTo(hud);
         return new PlayFocus(goal.Transform, rig.Transform);
     }
 }
