@@ -27,6 +27,7 @@ public sealed class BulletArt
     private readonly Mesh ArrowTip = MeshBuilder.Sphere(0.09f, Color.White, 12, 8);
     private readonly Mesh ArrowFin = MeshBuilder.Box(new Vector3(0.22f, 0.02f, 0.16f), Color.White);
     private readonly Mesh GumballBody = MeshBuilder.Sphere(0.26f, Color.White, 20, 12);
+    private readonly Mesh SprinkleBody = MeshBuilder.Capsule(0.05f, 0.3f, Color.White, 8);
     private readonly Mesh GumballShine = MeshBuilder.Sphere(0.07f, Color.White, 10, 6);
 
     /// <summary>The steered reference bullet: a pink pellet with a mint band; both renderers fade.</summary>
@@ -114,6 +115,16 @@ public sealed class BulletArt
         root.Add(new MeshRenderer { Mesh = GumballBody, CommonMaterial = new Material("gumball", ArtColors.Cherry) { Glossiness = 0.9f } });
         Part(root, "Shine", GumballShine, new Material("gumball shine", ArtColors.Whipped) { Emission = 0.4f }, new Vector3(-0.1f, 0.12f, -0.12f));
         root.Add(new Bullet_granatomet());
+        return root;
+    }
+
+    /// <summary>The straight bullet: a sprinkle that flies in a line and needs no body.</summary>
+    public SceneObject Sprinkle()
+    {
+        var root = new SceneObject("Sprinkle");
+        var look = Part(root, "Look", SprinkleBody, new Material("sprinkle", ArtColors.SkyBlue) { Emission = 0.3f }, Vector3.Zero);
+        look.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        root.Add(new Bullet2_std());
         return root;
     }
 

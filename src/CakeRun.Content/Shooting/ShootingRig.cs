@@ -52,6 +52,21 @@ public static class ShootingRig
         return managers;
     }
 
+    /// <summary>
+    /// The straight bullets under <paramref name="parent"/> (a scene state's subtree: they move in its frames): an
+    /// object "Straight bullets" with its own scope, the pool of <paramref name="template"/> and the manager.
+    /// </summary>
+    public static Bullet2Manager AddStraight(Scene scene, Transform parent, Func<SceneObject> template, int poolSize = 10, float speed = 30f)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(parent);
+        ArgumentNullException.ThrowIfNull(template);
+        var kind = scene.Create("Straight bullets", parent);
+        kind.OwnsScope = true;
+        kind.Add(new Bullet2Factory { template = template, poolSize = poolSize });
+        return kind.Add(new Bullet2Manager { speed_bullet = speed });
+    }
+
     /// <summary>The enemy counter of the scene, on its own object under <paramref name="parent"/>.</summary>
     public static EnemyManager AddEnemyCounter(Scene scene, Transform? parent = null)
     {

@@ -49,7 +49,7 @@ public sealed class ShootingShowcase : SceneDefinition
         states.InitialStates.Add(play);
 
         Stall(scene, play.Transform, out var jar, out var jarHome);
-        var kinds = ShootingRig.AddAllKinds(scene, play.Transform, new BulletArt(), poolSize: 6, speed: 11f, offsetUp: 2.5f, speedDown: 0.05f);
+        var kinds = ShootingRig.AddAllKinds(scene, play.Transform, new BulletArt(), poolSize: 6, speed: 11f, offsetUp: 1.2f, speedDown: 0.03f);
         scene.Create("Demo", play.Transform).Add(new ShootingDemo
         {
             kinds = kinds,
@@ -80,7 +80,7 @@ public sealed class ShootingShowcase : SceneDefinition
         var jarObject = Solid(scene, parent, "Jar", MeshBuilder.Cylinder(0.45f, 1.2f, Color.White), new Material("jar", ArtColors.Lavender) { Glossiness = 0.9f }, jarHome);
         jarObject.Add(new BoxCollider { Size = new Vector3(0.9f, 1.2f, 0.9f) });
         jar = jarObject.Add(new RigidBody { Type = RigidBodyType.Kinematic, Mass = 0.5f });
-        jarObject.Add(new TargetBullet_fly { whereTargetBullet = WhereTargetBullet.objectStaticElive, SilaFly = 4f });
+        jarObject.Add(new TargetBullet_fly { whereTargetBullet = WhereTargetBullet.objectStaticElive, SilaFly = 5f });
 
         var trough = Solid(scene, parent, "Trough", MeshBuilder.Box(new Vector3(12f, 0.3f, 1.2f), Color.White), new Material("trough", ArtColors.Chocolate), new Vector3(0f, 0.15f, 1.2f));
         trough.Add(new BoxCollider { Size = new Vector3(12f, 0.3f, 1.2f) });

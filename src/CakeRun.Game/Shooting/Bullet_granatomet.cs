@@ -59,6 +59,7 @@ public sealed class Bullet_granatomet : SteeredBullet, IContactHook
     public override void Dispose()
     {
         ResetFlight();
+        _rigidbody.UseGravity = false;
         isActiv = true;
         ReturnToPool();
     }

@@ -142,11 +142,7 @@ public abstract class SteeredBullet : AbstractBullet, IOnFixedUpdate
     }
 
     /// <summary>Gives the bullet back, if a pool still holds it out.</summary>
-    protected void ReturnToPool()
-    {
-        var from = pool;
-        from?.Despawn(this);
-    }
+    protected void ReturnToPool() => pool?.Despawn(this);
 
     /// <summary>
     /// One steering step: the aim sinks, the velocity points at it. The bullet has arrived when the aim is inside the

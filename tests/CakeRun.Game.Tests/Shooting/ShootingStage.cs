@@ -142,20 +142,10 @@ internal sealed class ShootingStage
         Enemies = ShootingRig.AddEnemyCounter(scene, Play);
         if (straight)
         {
-            var pool = scene.Create("Straight", Play);
-            pool.OwnsScope = true;
-            pool.Add(new Bullet2Factory { template = StraightTemplate, poolSize = 2 });
-            Bullets2 = pool.Add(new Bullet2Manager());
+            Bullets2 = ShootingRig.AddStraight(scene, Play, art.Sprinkle, poolSize: 2);
         }
 
         extra?.Invoke(scene, Play);
-    }
-
-    private static SceneObject StraightTemplate()
-    {
-        var root = new SceneObject("Straight");
-        root.Add(new Bullet2_std());
-        return root;
     }
 
     /// <summary>Fire bursts that are only noted.</summary>
