@@ -16,7 +16,6 @@ namespace CakeRun.Game.Crowd;
 /// </summary>
 public sealed class PieDropper : AbstractBehaviour, IOnTouchBegin, IOnUpdate, IOnGameBegin
 {
-    public const float FallSeconds = 0.45f;
     public const float FallHeight = 9f;
     public const float SplatSeconds = 1.2f;
 
@@ -61,6 +60,9 @@ public sealed class PieDropper : AbstractBehaviour, IOnTouchBegin, IOnUpdate, IO
     public SceneObject Pie { get; set; } = null!;
 
     public SceneObject Splat { get; set; } = null!;
+
+    /// <summary>How long a pie takes to land: the time a player must lead a runner by.</summary>
+    public float FallSeconds { get; set; } = 0.45f;
 
     /// <summary>The height of the ground the pies land on.</summary>
     public float GroundHeight { get; set; }

@@ -8,7 +8,7 @@ namespace CakeRun.Game.Tests.Playthroughs;
 public class LevelCycleTests
 {
     [Fact]
-    public void Levels_PlayInTurn_WithTheBonusLevelsAfterLevels4And8_WinsMoveOn_LossesReplay_AndTheLastLeadsBackToTheFirst()
+    public void Levels_PlayInTurn_WithTheBonusLevelsAfterLevels4And8And10_WinsMoveOn_LossesReplay_AndTheLastLeadsBackToTheFirst()
     {
         using var level = LevelHost.StartFromTitle();
         (string Scene, string Kind, bool Win, int SavedAfter)[] attempts =
@@ -27,9 +27,11 @@ public class LevelCycleTests
             ("ChocolateSmash", "smash", true, 11),
             ("Level9", "eat", true, 12),
             ("Level10", "road", true, 13),
-            ("Level11", "eat", true, 14),
-            ("Level12", "road", true, 15),
-            ("Level1", "eat", true, 16),
+            ("PiePanic", "pies", false, 13),
+            ("PiePanic", "pies", true, 14),
+            ("Level11", "eat", true, 15),
+            ("Level12", "road", true, 16),
+            ("Level1", "eat", true, 17),
         ];
 
         foreach (var attempt in attempts)
@@ -39,6 +41,7 @@ public class LevelCycleTests
             Assert.Equal(attempt.Kind == "eat", level.Get<PlayerMain>(optional: true) is not null);
             Assert.Equal(attempt.Kind == "road", level.Get<PlayerMain_GTA2>(optional: true) is not null);
             Assert.Equal(attempt.Kind == "cubes", level.Get<CubeCarrier>(optional: true) is not null);
+            Assert.Equal(attempt.Kind == "pies", level.Get<CakeRun.Game.Crowd.PieGoal>(optional: true) is not null);
             Assert.Equal(GameManager.StatusGame.beginScena, level.Game.statusGame);
 
             level.Press();
@@ -56,7 +59,7 @@ public class LevelCycleTests
             level.WaitForLevel();
         }
 
-        Assert.Equal(["1", "2", "3", "3", "4", "4", "5", "6", "7", "8", "9", "10", "11", "12", "13", "14", "15", "16"], level.Analytics!.Started);
+        Assert.Equal(["1", "2", "3", "3", "4", "4", "5", "6", "7", "8", "9", "10", "11", "12", "13", "13", "14", "15", "16", "17"], level.Analytics!.Started);
         Assert.Equal(attempts.Select(a => (a.Win, 10.0)), level.Analytics.Finished);
         Assert.Equal("Level2", level.Scene.Name);
     }
