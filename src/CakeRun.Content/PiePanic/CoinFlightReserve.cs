@@ -3,17 +3,21 @@ using CakeRun.Engine.Injection;
 using CakeRun.Engine.Scenes;
 using CakeRun.Engine.Tweening;
 using CakeRun.Engine.UI;
+using CakeRun.Game.Pools;
 
 namespace CakeRun.Content.PiePanic;
 
 /// <summary>
-/// Readies the tweens of <see cref="Coins"/> coins in flight at once before play begins: blasts come faster than
-/// their coins land, and a flight that needed more tweens than the runner keeps would make them mid-play.
+/// Readies <see cref="Coins"/> coins in flight at once, and their tweens, before play begins: blasts come faster
+/// than their coins land, and flights that needed more than the pools keep would make them mid-play.
 /// </summary>
 internal sealed class CoinFlightReserve : Component
 {
     [Inject]
     private readonly TweenRunner tweens = null!;
+
+    [Inject]
+    private readonly WinCoin.Factory coins = null!;
 
     public int Coins { get; set; }
 
@@ -22,9 +26,20 @@ internal sealed class CoinFlightReserve : Component
 
     protected override void OnFirstFrame()
     {
-        Action nothing = static () => { };
+        // Taken and given straight back, before anything is drawn: the pool grows to hold them all.
+        var taken = new WinCoin[Coins];
+        for (var i = 0; i < taken.Length; i++)
+        {
+            taken[i] = coins.Create();
+        }
+
+        foreach (var coin in taken)
+        {
+            coin.Dispose();
+        }
 
         // The shape of one coin's flight: a timeline of waits, calls and two moves.
+        Action nothing = static () => { };
         tweens.Reserve(Coins, t => t.Timeline()
             .Wait(0f)
             .Then(nothing)

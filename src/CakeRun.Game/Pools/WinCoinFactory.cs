@@ -10,8 +10,7 @@ public sealed class WinCoinFactory : Installer
     /// <summary>Copies made before the first frame; a larger reward makes more as it needs them.</summary>
     public const int PoolSize = 30;
 
-    /// <summary>Copies made before the first frame here: more where several flights can be under way at once.</summary>
-    public int poolSize { get; set; } = PoolSize;
+    public int poolSize => PoolSize;
 
     /// <summary>Builds one coin; set in the scene.</summary>
     public Func<SceneObject> template { get; set; } = null!;
@@ -19,7 +18,7 @@ public sealed class WinCoinFactory : Installer
     protected override void Install(Scope scope)
     {
         ArgumentNullException.ThrowIfNull(scope);
-        var pool = new Pool<WinCoin>(Scene!, template, poolSize, Transform, "WinCoin", warmOnStart: true);
+        var pool = new Pool<WinCoin>(Scene!, template, PoolSize, Transform, "WinCoin", warmOnStart: true);
         scope.Bind(new WinCoin.Factory(pool));
     }
 }

@@ -179,3 +179,66 @@ public class PiePanicTests(ITestOutputHelper output)
         return seconds;
     }
 }
+
+public class PiePanicKeyTests
+{
+    [Fact]
+    public void TheArrowsMoveTheReticleOntoTheSquare_AndSpaceDropsAPieWhereItPoints()
+    {
+        using var level = LevelHost.StartLevel(PiePanicLevelBuilder.LevelName);
+        var keys = new AimKeys();
+        level.Host.PointerSource = new Engine.Input.DevicePointerSource(keys);
+        var pies = level.Get<PieDropper>();
+        var aim = level.Runtime.Input.Aim;
+
+        // Space starts the attempt and drops nothing.
+        keys.Press();
+        level.Step(3);
+        Assert.Equal(GameManager.StatusGame.Game, level.Game.statusGame);
+        Assert.Equal(0, pies.Dropped);
+
+        var target = new Vector3(-8f, 0f, -14f);
+        var pixel = CameraProjection.WorldToScreen(pies.Camera, target, level.Host.ScreenSize);
+        for (var frame = 0; frame < 600 && Vector2.Distance(aim.Position, new Vector2(pixel.X, pixel.Y)) > 6f; frame++)
+        {
+            var gap = new Vector2(pixel.X, pixel.Y) - aim.Position;
+            keys.Slide = MathF.Abs(gap.X) > 4f ? MathF.Sign(gap.X) : 0f;
+            keys.Rise = MathF.Abs(gap.Y) > 4f ? MathF.Sign(gap.Y) : 0f;
+            level.Step();
+        }
+
+        keys.Slide = 0f;
+        keys.Rise = 0f;
+        Assert.True(level.Scene.Find("Mark")!.IsActiveInTree, "the reticle is not drawn while the keys aim");
+        keys.Press();
+        Assert.True(level.RunUntil(() => pies.Drops == 1, 1.5f));
+        var splat = pies.Splat.Transform.Position;
+        Assert.True(Vector2.Distance(new Vector2(splat.X, splat.Z), new Vector2(target.X, target.Z)) < 1f, $"the pie landed at {splat}");
+    }
+
+    /// <summary>The keys alone: Space for the finger, the arrows as a slide and a rise.</summary>
+    private sealed class AimKeys : Engine.Input.IInputDevice
+    {
+        private bool pressed;
+        private bool down;
+
+        public float Slide { get; set; }
+
+        public float Rise { get; set; }
+
+        public void Press()
+        {
+            pressed = true;
+            down = true;
+        }
+
+        public Engine.Input.DeviceSample Sample()
+        {
+            // Held for this one sample and the next, so the press lasts a frame.
+            var sample = new Engine.Input.DeviceSample(Vector2.Zero, false, false, 0, Vector2.Zero, down, pressed, Slide, Rise: Rise);
+            down = pressed;
+            pressed = false;
+            return sample;
+        }
+    }
+}
