@@ -34,11 +34,11 @@ public static class PieSquare
     public const int CoinFlightsAtOnce = 4;
 
     /// <summary>The blast's reach round a splat, and how far below the splat it goes off (so bodies fly up).</summary>
-    public const float BlastRadius = 4.5f;
+    public const float BlastRadius = 6f;
 
     /// <summary>How long a pie falls: long enough that a runner must be led.</summary>
     public const float FallSeconds = 0.6f;
-    public const float BlastDepth = 3f;
+    public const float BlastDepth = 5f;
 
     /// <summary>The run zones round the square's edge, where groups set off.</summary>
     public static readonly Vector3[] Starts =

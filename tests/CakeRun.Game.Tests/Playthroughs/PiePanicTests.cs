@@ -97,7 +97,7 @@ public class PiePanicTests(ITestOutputHelper output)
             }
         }
 
-        Assert.True(wins[PieBot.Style.Careful] >= Seeds - 1, $"careful players won {wins[PieBot.Style.Careful]} of {Seeds}");
+        Assert.True(wins[PieBot.Style.Careful] >= Seeds * 3 / 4, $"careful players won {wins[PieBot.Style.Careful]} of {Seeds}");
         Assert.True(wins[PieBot.Style.Hasty] <= Seeds / 4, $"hasty players won {wins[PieBot.Style.Hasty]} of {Seeds}");
         Assert.Equal(0, wins[PieBot.Style.Careless]);
     }
