@@ -11,5 +11,6 @@ public static class BuildList
 {
     public static SceneList Create() => new(
         [new TitleScene(), .. LevelCatalog.Levels.Select(plan => new LevelScene(plan))],
-        [new EffectsShowcase(), new ArtGallery(), new UiGallery(), new GalleryShowcase(), new Feedback.FeedbackShowcase(), new Crowd.PromenadeShowcase(), new SmashShowcase()]);
+        [new EffectsShowcase(), new ArtGallery(), new UiGallery(), new GalleryShowcase(), new Feedback.FeedbackShowcase(), new Crowd.PromenadeShowcase(), new SmashShowcase(),
+            new Shooting.ShootingShowcase()]);
 }

@@ -24,29 +24,65 @@ public static class ParticlePresets
     ];
 
     /// <summary>A splash of cream blobs and cake crumbs thrown up and falling back: a cake bursting.</summary>
-    public static ParticleSystem CreamBurst(SceneObject target)
+    public static readonly BurstPreset Cream = new(60, 45, new(0.5f, 1.1f), new(3f, 7f), new(0.12f, 0.35f))
     {
-        ArgumentNullException.ThrowIfNull(target);
-        var p = target.Add(new ParticleSystem
-        {
-            MaxParticles = 60,
-            Duration = 1f,
-            Lifetime = new(0.5f, 1.1f),
-            StartSpeed = new(3f, 7f),
-            StartSize = new(0.12f, 0.35f),
-            StartColorA = Color.FromHex(0xFFF6E6),
-            StartColorB = Color.FromHex(0xFFD9E6),
-            Shape = EmissionShape.Hemisphere,
-            ShapeRadius = 0.25f,
-            GravityScale = 1.2f,
-            Drag = 1.2f,
-            ColorOverLife = new ColorGradient(new ColorKey(0f, Color.White), new ColorKey(0.7f, Color.White), new ColorKey(1f, Color.White.WithAlpha(0f))),
-            SizeOverLife = FloatCurve.Linear(1f, 0.5f),
-            Space = ParticleSpace.World,
-        });
-        p.AddBurst(0f, 45);
-        return p;
-    }
+        ColorA = Color.FromHex(0xFFF6E6),
+        ColorB = Color.FromHex(0xFFD9E6),
+        Shape = EmissionShape.Hemisphere,
+        ShapeRadius = 0.25f,
+        GravityScale = 1.2f,
+        Drag = 1.2f,
+        ColorOverLife = new ColorGradient(new ColorKey(0f, Color.White), new ColorKey(0.7f, Color.White), new ColorKey(1f, Color.White.WithAlpha(0f))),
+        SizeOverLife = FloatCurve.Linear(1f, 0.5f),
+    };
+
+    /// <summary>A quick ball of flame thrown out in all directions: a bullet bursting, cubes merging.</summary>
+    public static readonly BurstPreset Flame = new(50, 40, new(0.35f, 0.7f), new(3f, 8f), new(0.4f, 0.8f))
+    {
+        ColorA = Color.FromHex(0xFFE27A),
+        ColorB = Color.FromHex(0xFF7A2A),
+        ShapeRadius = 0.2f,
+        Drag = 4f,
+        GravityScale = -0.2f,
+        ColorOverLife = new ColorGradient(new ColorKey(0f, Color.White), new ColorKey(0.5f, Color.FromHex(0xFF5020)), new ColorKey(1f, Color.FromHex(0x400000, 0f))),
+        SizeOverLife = FloatCurve.Linear(1f, 1.6f),
+    };
+
+    /// <summary>A soft grey puff that swells and fades.</summary>
+    public static readonly BurstPreset Smoke = new(20, 14, new(1f, 1.8f), new(0.5f, 1.5f), new(0.5f, 0.8f))
+    {
+        ColorA = Color.FromHex(0xD8D8D8),
+        ColorB = Color.FromHex(0x9A9A9A),
+        ShapeRadius = 0.3f,
+        GravityScale = -0.05f,
+        Drag = 1.5f,
+        ColorOverLife = new ColorGradient(new ColorKey(0f, Color.White.WithAlpha(0.7f)), new ColorKey(1f, Color.White.WithAlpha(0f))),
+        SizeOverLife = FloatCurve.Linear(1f, 2.2f),
+    };
+
+    /// <summary>Bright paper bits shot up and fluttering down.</summary>
+    public static readonly BurstPreset PaperBits = new(120, 100, new(2f, 3.2f), new(7f, 12f), new(0.12f, 0.2f))
+    {
+        Palette = ConfettiColors,
+        Shape = EmissionShape.Cone,
+        ConeAngle = 35f,
+        ShapeRadius = 0.2f,
+        GravityScale = 0.5f,
+        Drag = 1.6f,
+        ColorOverLife = new ColorGradient(new ColorKey(0f, Color.White), new ColorKey(0.8f, Color.White), new ColorKey(1f, Color.White.WithAlpha(0f))),
+    };
+
+    /// <summary>A splash of cream: <see cref="Cream"/>.</summary>
+    public static ParticleSystem CreamBurst(SceneObject target) => Cream.AddTo(target);
+
+    /// <summary>A ball of flame: <see cref="Flame"/>.</summary>
+    public static ParticleSystem FireBurst(SceneObject target) => Flame.AddTo(target);
+
+    /// <summary>A grey puff: <see cref="Smoke"/>.</summary>
+    public static ParticleSystem SmokePuff(SceneObject target) => Smoke.AddTo(target);
+
+    /// <summary>Paper bits: <see cref="PaperBits"/>.</summary>
+    public static ParticleSystem Confetti(SceneObject target) => PaperBits.AddTo(target);
 
     /// <summary>
     /// Rockets climbing and bursting into wide spheres of bright, lingering sparks of their own colour, several at a
@@ -126,79 +162,5 @@ public static class ParticlePresets
             SizeOverLife = FloatCurve.Linear(1f, 0.2f),
             Space = ParticleSpace.World,
         });
-    }
-
-    /// <summary>A quick ball of flame thrown out in all directions: a bullet bursting, cubes merging.</summary>
-    public static ParticleSystem FireBurst(SceneObject target)
-    {
-        ArgumentNullException.ThrowIfNull(target);
-        var p = target.Add(new ParticleSystem
-        {
-            MaxParticles = 50,
-            Duration = 1f,
-            Lifetime = new(0.35f, 0.7f),
-            StartSpeed = new(3f, 8f),
-            StartSize = new(0.4f, 0.8f),
-            StartColorA = Color.FromHex(0xFFE27A),
-            StartColorB = Color.FromHex(0xFF7A2A),
-            Shape = EmissionShape.Sphere,
-            ShapeRadius = 0.2f,
-            Drag = 4f,
-            GravityScale = -0.2f,
-            ColorOverLife = new ColorGradient(new ColorKey(0f, Color.White), new ColorKey(0.5f, Color.FromHex(0xFF5020)), new ColorKey(1f, Color.FromHex(0x400000, 0f))),
-            SizeOverLife = FloatCurve.Linear(1f, 1.6f),
-            Space = ParticleSpace.World,
-        });
-        p.AddBurst(0f, 40);
-        return p;
-    }
-
-    /// <summary>A soft grey puff that swells and fades.</summary>
-    public static ParticleSystem SmokePuff(SceneObject target)
-    {
-        ArgumentNullException.ThrowIfNull(target);
-        var p = target.Add(new ParticleSystem
-        {
-            MaxParticles = 20,
-            Duration = 1f,
-            Lifetime = new(1f, 1.8f),
-            StartSpeed = new(0.5f, 1.5f),
-            StartSize = new(0.5f, 0.8f),
-            StartColorA = Color.FromHex(0xD8D8D8),
-            StartColorB = Color.FromHex(0x9A9A9A),
-            Shape = EmissionShape.Sphere,
-            ShapeRadius = 0.3f,
-            GravityScale = -0.05f,
-            Drag = 1.5f,
-            ColorOverLife = new ColorGradient(new ColorKey(0f, Color.White.WithAlpha(0.7f)), new ColorKey(1f, Color.White.WithAlpha(0f))),
-            SizeOverLife = FloatCurve.Linear(1f, 2.2f),
-            Space = ParticleSpace.World,
-        });
-        p.AddBurst(0f, 14);
-        return p;
-    }
-
-    /// <summary>Bright paper bits shot up and fluttering down.</summary>
-    public static ParticleSystem Confetti(SceneObject target)
-    {
-        ArgumentNullException.ThrowIfNull(target);
-        var p = target.Add(new ParticleSystem
-        {
-            MaxParticles = 120,
-            Duration = 1f,
-            Lifetime = new(2f, 3.2f),
-            StartSpeed = new(7f, 12f),
-            StartSize = new(0.12f, 0.2f),
-            StartPalette = ConfettiColors,
-            Shape = EmissionShape.Cone,
-            ConeAngle = 35f,
-            ShapeRadius = 0.2f,
-            GravityScale = 0.5f,
-            Drag = 1.6f,
-            ColorOverLife = new ColorGradient(new ColorKey(0f, Color.White), new ColorKey(0.8f, Color.White), new ColorKey(1f, Color.White.WithAlpha(0f))),
-            Space = ParticleSpace.World,
-        });
-        p.AddBurst(0f, 100);
-        return p;
     }
 }

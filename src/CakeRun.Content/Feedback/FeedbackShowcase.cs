@@ -1,5 +1,6 @@
 using System.Numerics;
 using CakeRun.Content.Effects;
+using CakeRun.Content.Showcase;
 using CakeRun.Engine.Hosting;
 using CakeRun.Engine.Rendering;
 using CakeRun.Engine.Scenes;
@@ -20,13 +21,12 @@ public sealed class FeedbackShowcase : SceneDefinition
     public override void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var camera = scene.Create("Camera");
-        camera.Transform.Position = new Vector3(0f, 4f, -12f);
-        camera.Transform.LookAt(new Vector3(0f, 5f, 10f), Vector3.UnitY);
-        camera.Add(new Camera { FieldOfView = 60f, Background = Color.FromHex(0x2B3A67), HorizonColor = Color.FromHex(0x7A5C9E) });
-        var sun = scene.Create("Sun");
-        sun.Transform.LocalEulerAngles = new Vector3(55f, -30f, 0f);
-        sun.Add<DirectionalLight>();
+        ShowcaseStage.Open(
+            scene,
+            new Vector3(0f, 4f, -12f),
+            new Vector3(0f, 5f, 10f),
+            new Camera { FieldOfView = 60f, Background = Color.FromHex(0x2B3A67), HorizonColor = Color.FromHex(0x7A5C9E) },
+            new Vector3(55f, -30f, 0f));
 
         var services = scene.Create("Services");
         services.Add(new ShowcaseStore());

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CakeRun.Content.Art;
+using CakeRun.Content.Showcase;
 using CakeRun.Content.Sprites;
 using CakeRun.Engine.Hosting;
 using CakeRun.Engine.Rendering;
@@ -47,13 +48,12 @@ public sealed partial class UiGallery : SceneDefinition
     /// <summary>A little 3D world behind the canvases, with a world label floating over a cake.</summary>
     private static void BuildBackdrop(Scene scene)
     {
-        var camera = scene.Create("Camera");
-        camera.Transform.Position = new Vector3(0f, 5f, -9f);
-        camera.Transform.LookAt(new Vector3(0f, 1f, 4f), Vector3.UnitY);
-        camera.Add(new Camera { FieldOfView = 60f, Background = Color.FromHex(0x9FD8F0), FogStart = 60f, FogEnd = 200f });
-        var sun = scene.Create("Sun");
-        sun.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0f);
-        sun.Add(new DirectionalLight());
+        ShowcaseStage.Open(
+            scene,
+            new Vector3(0f, 5f, -9f),
+            new Vector3(0f, 1f, 4f),
+            new Camera { FieldOfView = 60f, Background = Color.FromHex(0x9FD8F0), FogStart = 60f, FogEnd = 200f },
+            new Vector3(50f, -30f, 0f));
 
         var ground = scene.Create("Ground");
         ground.Transform.Position = new Vector3(0f, -0.1f, 10f);

@@ -27,9 +27,15 @@ public sealed class CubeLevelBuilder(LevelEntry entry, Scene scene) : FlowLevelB
 
     protected override string BeginTitle => "Cake Merge!";
 
-    protected override string BeginRule => "Push two equal cubes together to merge them. A cube of a figure's number knocks it down!";
+    protected override string BeginRule => "Push equal cubes together to merge them. A cube of a figure's number knocks it down!";
 
     protected override string BeginHint => "Slide to aim, let go to push";
+
+    // The figures stand on the far rim, level with the usual rule and hint: those go under the buttons, onto the
+    // empty cloth between the figures and the carrier.
+    protected override Vector2 BeginRulePosition => new(0f, -130f);
+
+    protected override Vector2 BeginHintPosition => new(0f, -270f);
 
     protected override string LossTitle => "Out of cubes!";
 
@@ -101,7 +107,8 @@ public sealed class CubeLevelBuilder(LevelEntry entry, Scene scene) : FlowLevelB
         var rig = Scene.Create("Camera rig");
         var view = Scene.Create("Camera", rig.Transform);
         view.Transform.Position = new Vector3(0f, 19f, -22f);
-        view.Transform.LookAt(new Vector3(0f, 0f, 1.5f), Vector3.UnitY);
+        // The figures stand between the begin screen's title and its buttons, in portrait and in landscape alike.
+        view.Transform.LookAt(new Vector3(0f, 0f, 0.5f), Vector3.UnitY);
         view.Add(new Camera
         {
             FieldOfView = 52f,

@@ -21,6 +21,9 @@ public abstract partial class FlowLevelBuilder
     /// <summary>The begin screen's hint at the controls.</summary>
     protected abstract string BeginHint { get; }
 
+    /// <summary>Where the rule stands on the begin screen: by default under the title.</summary>
+    protected virtual Vector2 BeginRulePosition => new(0f, 365f);
+
     /// <summary>Where the hint stands on the begin screen: by default above the buttons, clear of what is played.</summary>
     protected virtual Vector2 BeginHintPosition => new(0f, 262f);
 
@@ -49,7 +52,7 @@ public abstract partial class FlowLevelBuilder
         var canvas = Ui.Canvas(Scene, begin.Transform, "Begin screen", 20);
         // Above the runner's head, with the buttons' row between them and the runner.
         Ui.Label(canvas, "Title", BeginTitle, Ui.Center, new Vector2(0f, 480f), new Vector2(1000f, 160f), 104f, Color.White);
-        Ui.Label(canvas, "Rule", BeginRule, Ui.Center, new Vector2(0f, 365f), new Vector2(900f, 120f), 44f, Cream).WordWrap = true;
+        Ui.Label(canvas, "Rule", BeginRule, Ui.Center, BeginRulePosition, new Vector2(900f, 120f), 44f, Cream).WordWrap = true;
         Ui.Label(canvas, "Hint", BeginHint, Ui.Center, BeginHintPosition, new Vector2(1000f, 90f), 56f, Color.White);
         LevelScreens.AddToBeginScreen(canvas);
     }

@@ -22,16 +22,13 @@ public sealed class ArtGallery : SceneDefinition
     public override void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var camera = scene.Create("Camera");
-        camera.Transform.Position = new Vector3(0f, 12f, -19f);
-        camera.Transform.LookAt(new Vector3(0f, 0f, 11f), Vector3.UnitY);
-        var lens = camera.Add<Camera>();
-        lens.FieldOfView = 58f;
-        lens.FogStart = 120f;
-        lens.FogEnd = 500f;
-        var sun = scene.Create("Sun");
-        sun.Transform.LocalEulerAngles = new Vector3(52f, -32f, 0f);
-        sun.Add(new DirectionalLight { Color = Color.FromHex(0xFFF4E2), Intensity = 0.95f, Ambient = Color.FromHex(0x7A84A6) });
+        ShowcaseStage.Open(
+            scene,
+            new Vector3(0f, 12f, -19f),
+            new Vector3(0f, 0f, 11f),
+            new Camera { FieldOfView = 58f, FogStart = 120f, FogEnd = 500f },
+            new Vector3(52f, -32f, 0f),
+            new DirectionalLight { Color = Color.FromHex(0xFFF4E2), Intensity = 0.95f, Ambient = Color.FromHex(0x7A84A6) });
 
         var materials = new ArtMaterials();
         Place(scene, SceneryArt.Ground(160f, Color.FromHex(0x9FE3B4), Color.FromHex(0x6CC98F), 4, 64, materials), new Vector3(0f, -0.01f, 30f), 0f);

@@ -23,14 +23,8 @@ public sealed class EffectsShowcase : SceneDefinition
     public override void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var camera = scene.Create("Camera");
         // Framed for the portrait window: figures two by two in front, the effects behind them.
-        camera.Transform.Position = new Vector3(0f, 5f, -9f);
-        camera.Transform.LookAt(new Vector3(0f, 2.6f, 6f), Vector3.UnitY);
-        camera.Add<Camera>().FieldOfView = 60f;
-        var sun = scene.Create("Sun");
-        sun.Transform.LocalEulerAngles = new Vector3(55f, -30f, 0f);
-        sun.Add<DirectionalLight>();
+        ShowcaseStage.Open(scene, new Vector3(0f, 5f, -9f), new Vector3(0f, 2.6f, 6f), new Camera { FieldOfView = 60f }, new Vector3(55f, -30f, 0f));
 
         var ground = scene.Create("Ground");
         ground.Transform.Position = new Vector3(0f, -0.1f, 6f);

@@ -21,17 +21,15 @@ public sealed partial class GalleryShowcase : SceneDefinition
     public override void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var camera = scene.Create("Camera");
-
-        // Framed for the portrait window: the ramps run toward the camera down the middle, the rest flanks them.
-        camera.Transform.Position = new Vector3(0f, 12.5f, -6f);
-        camera.Transform.LookAt(new Vector3(0f, 0.3f, 7.6f), Vector3.UnitY);
-        
-        // The meadow fades into a pastel haze well before its edge.
-        camera.Add(new Camera { FieldOfView = 58f, FogColor = Color.FromHex(0xF3E4F2), FogStart = 22f, FogEnd = 75f });
-        var sun = scene.Create("Sun");
-        sun.Transform.LocalEulerAngles = new Vector3(50f, -35f, 0f);
-        sun.Add(new DirectionalLight { Intensity = 1.05f, Ambient = Color.FromHex(0x8C98B4) });
+        // Framed for the portrait window: the ramps run toward the camera down the middle, the rest flanks them. The
+        // meadow fades into a pastel haze well before its edge.
+        ShowcaseStage.Open(
+            scene,
+            new Vector3(0f, 12.5f, -6f),
+            new Vector3(0f, 0.3f, 7.6f),
+            new Camera { FieldOfView = 58f, FogColor = Color.FromHex(0xF3E4F2), FogStart = 22f, FogEnd = 75f },
+            new Vector3(50f, -35f, 0f),
+            new DirectionalLight { Intensity = 1.05f, Ambient = Color.FromHex(0x8C98B4) });
 
         var ground = scene.Create("Ground");
         ground.Add(new MeshRenderer

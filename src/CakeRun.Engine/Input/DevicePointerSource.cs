@@ -52,6 +52,18 @@ public sealed class DevicePointerSource : IAimingPointerSource, ICommandSource
     public PointerState Read(Vector2 screenSize, float deltaTime)
     {
         var sample = device.Sample();
+        return ReadContact(sample, screenSize, deltaTime) with { Stick = new Vector2(sample.Slide, sample.Rise) };
+    }
+
+    public InputCommands ReadCommands()
+    {
+        var read = commands;
+        commands = InputCommands.None;
+        return read;
+    }
+
+    private PointerState ReadContact(in DeviceSample sample, Vector2 screenSize, float deltaTime)
+    {
         commands |= sample.Commands;
         NoteDeviceUsed(sample);
         MoveMark(sample, screenSize, deltaTime);
@@ -93,13 +105,6 @@ public sealed class DevicePointerSource : IAimingPointerSource, ICommandSource
 
         position = PositionOf(contact, sample, screenSize);
         return new PointerState(false, true, false, position, contact == Contact.Finger);
-    }
-
-    public InputCommands ReadCommands()
-    {
-        var read = commands;
-        commands = InputCommands.None;
-        return read;
     }
 
     private void NoteDeviceUsed(in DeviceSample sample)

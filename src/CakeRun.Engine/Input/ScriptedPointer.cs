@@ -73,7 +73,7 @@ public sealed class ScriptedPointer : IAimingPointerSource, ICommandSource
         keys.Mouse = new Vector2(position.X, screenSize.Y - position.Y);
         keys.MouseDown = held;
         var fromKeys = keySource.Read(screenSize, deltaTime);
-        return state.WentDown || state.IsHeld || state.WentUp ? state : fromKeys;
+        return state.WentDown || state.IsHeld || state.WentUp ? state with { Stick = fromKeys.Stick } : fromKeys;
     }
 
     public InputCommands ReadCommands() => usesKeys ? keySource.ReadCommands() : InputCommands.None;

@@ -1,3 +1,4 @@
+using CakeRun.Engine.Diagnostics;
 using CakeRun.Engine.Scenes;
 
 namespace CakeRun.Engine.Pools;
@@ -5,7 +6,8 @@ namespace CakeRun.Engine.Pools;
 /// <summary>
 /// Inactive copies of one template under one parent. Spawning activates a copy (its enable hooks run) and then
 /// calls its spawn handler; despawning calls the despawn handler, deactivates the copy and puts it back under the
-/// parent it was made under. An empty pool makes another copy: pools never refuse.
+/// parent it was made under. An empty pool makes another copy: pools never refuse. A copy that is already back is
+/// not taken back a second time (that would hand it out twice later); the second despawn is logged and ignored.
 /// </summary>
 public sealed class Pool<T> : IPool, IPrefillable
     where T : Component
@@ -13,6 +15,9 @@ public sealed class Pool<T> : IPool, IPrefillable
     private readonly Func<SceneObject> template;
     private readonly Transform parent;
     private readonly Stack<T> inactive = new();
+
+    // The copies in the free list, so that a second despawn of one is seen without a walk of the stack.
+    private readonly HashSet<T> inactiveSet = new(ReferenceEqualityComparer.Instance);
     private readonly int initialSize;
 
     public Pool(Scene scene, Func<SceneObject> template, int initialSize, Transform parent, string? id = null, bool warmOnStart = false)
@@ -73,6 +78,12 @@ public sealed class Pool<T> : IPool, IPrefillable
     public void Despawn(T item)
     {
         ArgumentNullException.ThrowIfNull(item);
+        if (!inactiveSet.Add(item))
+        {
+            Log.Warning($"Pool '{Id ?? typeof(T).Name}': '{item.Object.Path}' is already back in the pool; the second despawn is ignored.");
+            return;
+        }
+
         if (item is IPoolDespawnHandler handler)
         {
             handler.OnDespawned();
@@ -104,7 +115,9 @@ public sealed class Pool<T> : IPool, IPrefillable
         var made = 0;
         while (made < budget && CountAll < initialSize)
         {
-            inactive.Push(MakeCopy());
+            var copy = MakeCopy();
+            inactive.Push(copy);
+            inactiveSet.Add(copy);
             made++;
         }
 
@@ -114,6 +127,7 @@ public sealed class Pool<T> : IPool, IPrefillable
     private T TakeAndActivate()
     {
         var item = inactive.Count > 0 ? inactive.Pop() : MakeCopy();
+        inactiveSet.Remove(item);
         item.Object.IsActive = true;
         return item;
     }

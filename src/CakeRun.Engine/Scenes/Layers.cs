@@ -22,6 +22,9 @@ public static class Layers
     /// <summary>The runner's trigger volume.</summary>
     public const int Player = 9;
 
+    /// <summary>Thrown bullets: they meet targets, not each other.</summary>
+    public const int Bullets = 10;
+
     /// <summary>Where pooled bodies wait: collides with nothing.</summary>
     public const int Parked = 31;
 
@@ -59,6 +62,7 @@ public static class Layers
         names[Pieces] = "Pieces";
         names[ZonaPasser] = "ZonaPasser";
         names[Player] = "Player";
+        names[Bullets] = "Bullets";
         names[Parked] = "Parked";
         return names;
     }

@@ -16,7 +16,9 @@ namespace CakeRun.Game.Aiming;
 public sealed class AimReticle : Component, ILateFrameHook
 {
     /// <summary>The mark's size in canvas units.</summary>
-    public static readonly Vector2 MarkSize = new(120f, 120f);
+    public static readonly Vector2 MarkSize = new(130f, 130f);
+
+    private static readonly Color Ink = Color.FromHex(0xFF3D7F);
 
     [Inject]
     private readonly PointerInput input = null!;
@@ -32,11 +34,13 @@ public sealed class AimReticle : Component, ILateFrameHook
         ArgumentNullException.ThrowIfNull(canvas);
         var cover = UiPlacement.CreateObject("Aim", canvas.Transform).Fill();
         var mark = UiPlacement.CreateObject("Mark", cover.Transform).Place(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, MarkSize);
-        var outline = new Color(0.25f, 0.08f, 0.2f, 0.6f);
-        Ring(mark, "Shadow", MarkSize + new Vector2(12f, 12f), outline);
-        Ring(mark, "Ring", MarkSize, Color.White);
-        var dot = UiPlacement.CreateObject("Dot", mark.Transform).PlaceAt(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(22f, 22f));
-        dot.Object.Add(new Image { Color = Color.White, CornerRadius = 11f, CatchesPointer = false });
+        // A bright ring in a white halo reads over the pale sky, the white floor and dark chocolate alike.
+        Ring(mark, "Halo", MarkSize + new Vector2(20f, 20f), Color.White.WithAlpha(0.9f));
+        Ring(mark, "Ring", MarkSize, Ink);
+        var halo = UiPlacement.CreateObject("Dot halo", mark.Transform).PlaceAt(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(34f, 34f));
+        halo.Object.Add(new Image { Color = Color.White.WithAlpha(0.9f), CornerRadius = 17f, CatchesPointer = false });
+        var dot = UiPlacement.CreateObject("Dot", mark.Transform).PlaceAt(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(20f, 20f));
+        dot.Object.Add(new Image { Color = Ink, CornerRadius = 10f, CatchesPointer = false });
         mark.Object.IsActive = false;
         return cover.Object.Add(new AimReticle { Mark = mark });
     }

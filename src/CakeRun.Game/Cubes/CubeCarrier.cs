@@ -1,5 +1,6 @@
 using System.Numerics;
 using CakeRun.Engine.Injection;
+using CakeRun.Engine.Input;
 using CakeRun.Engine.Scenes;
 using CakeRun.Engine.Tweening;
 using CakeRun.Game.Flow;
@@ -9,9 +10,10 @@ namespace CakeRun.Game.Cubes;
 
 /// <summary>
 /// The carrier at the near edge of the table: holds the next cube of its hand, slides sideways with the finger and
-/// lets go of the cube when the finger is lifted. The touch that starts the attempt throws nothing.
+/// lets go of the cube when the finger is lifted. The arrow keys or the stick slide it without a press, and a tap
+/// of Space or A lets go. The touch that starts the attempt throws nothing.
 /// </summary>
-public sealed class CubeCarrier : AbstractBehaviour, IOnTouchBegin, IOnTouchCurrentHorizontal, IOnTouchEnd, IOnGameBegin
+public sealed class CubeCarrier : AbstractBehaviour, IOnTouchBegin, IOnTouchCurrentHorizontal, IOnTouchEnd, IOnGameBegin, IFrameHook
 {
     public const float SECONDS_NEXT = 0.45f;
 
@@ -29,6 +31,9 @@ public sealed class CubeCarrier : AbstractBehaviour, IOnTouchBegin, IOnTouchCurr
     [Inject]
     private readonly TweenRunner tweens = null!;
 
+    [Inject]
+    private readonly PointerInput pointer = null!;
+
     private Action giveNext = null!;
     private AbstractCube? held;
     private int given;
@@ -43,6 +48,9 @@ public sealed class CubeCarrier : AbstractBehaviour, IOnTouchBegin, IOnTouchCurr
 
     /// <summary>Units the carrier slides for a finger moved across the whole screen width.</summary>
     public float sensitivity { get; set; } = 14f;
+
+    /// <summary>Units per second the carrier slides with the arrows or the stick at full tilt.</summary>
+    public float keySpeed { get; set; } = 7f;
 
     /// <summary>Where the held cube sits; set in the scene.</summary>
     public Transform holder { get; set; } = null!;
@@ -82,9 +90,19 @@ public sealed class CubeCarrier : AbstractBehaviour, IOnTouchBegin, IOnTouchCurr
     void IOnTouchBegin.Do(Vector2 screenPoint, bool isUI) =>
         armed = !isUI && gameManager.isStatusGame_Game && Clock.FrameCount != beganAtFrame;
 
+    void IFrameHook.OnFrame()
+    {
+        var stick = pointer.Current.Stick.X;
+        if (stick != 0f && gameManager.isStatusGame_Game)
+        {
+            Slide(stick * keySpeed * Clock.DeltaTime);
+        }
+    }
+
     void IOnTouchCurrentHorizontal.Do(float CoefficientMove)
     {
-        if (armed && gameManager.isStatusGame_Game)
+        // The keys' finger moves with the arrows, which slide the carrier themselves.
+        if (armed && gameManager.isStatusGame_Game && !pointer.Current.FromKeys)
         {
             Slide(CoefficientMove * sensitivity);
         }

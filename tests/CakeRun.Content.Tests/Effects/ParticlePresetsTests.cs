@@ -28,6 +28,31 @@ public sealed class ParticlePresetsTests
         Assert.True(sparks.ParticleCount > 0);
     }
 
+    public static TheoryData<string> Bursts => ["Cream", "Flame", "Smoke", "PaperBits"];
+
+    [Theory]
+    [MemberData(nameof(Bursts))]
+    public void Burst_ThrowsItsCountAtOnce_InTheWorld_ThenNothingMore_AndIsGoneAfterItsLongestLife(string name)
+    {
+        var preset = (BurstPreset)typeof(ParticlePresets).GetField(name)!.GetValue(null)!;
+        var system = preset.AddTo(new SceneObject(name));
+        system.Play();
+
+        system.Simulate(0.016f);
+        var thrown = system.ParticleCount;
+        for (var t = 0f; t < preset.Lifetime.Max + 0.1f; t += 0.016f)
+        {
+            system.Simulate(0.016f);
+            Assert.True(system.ParticleCount <= thrown);
+        }
+
+        Assert.Equal(preset.Count, thrown);
+        Assert.True(preset.Count <= system.MaxParticles);
+        Assert.Equal(ParticleSpace.World, system.Space);
+        Assert.False(system.Looping);
+        Assert.Equal(0, system.ParticleCount);
+    }
+
     private static void Steps(ParticleSystem[] systems)
     {
         for (var i = 0; i < 600; i++)

@@ -79,6 +79,7 @@ public class DevicePointerSourceTests
         Assert.True(last.IsHeld);
         Assert.Equal(540f - (0.5f * 0.75f * 540f * Frame), back.Position.X, 3);
         Assert.Equal(480f, back.Position.Y);
+        Assert.Equal(new Vector2(-0.5f, 0f), back.Stick);
     }
 
     [Fact]

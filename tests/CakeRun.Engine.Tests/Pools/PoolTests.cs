@@ -1,3 +1,4 @@
+using CakeRun.Engine.Diagnostics;
 using CakeRun.Engine.Pools;
 using CakeRun.Engine.Scenes;
 
@@ -90,6 +91,29 @@ public sealed class PoolTests
 
         var item = pool.Spawn();
         Assert.Equal(["create", "enable", "disable", "enable", "spawn"], item.Journal);
+    }
+
+    [Fact]
+    public void SecondDespawnOfTheSameCopy_IsRefusedWithOneLogLine_AndTheCopyIsHandedOutOnce()
+    {
+        Pool<Pooled> pool = null!;
+        TestWorld.Host(scene => pool = new Pool<Pooled>(scene, Template, 1, scene.Create("Pool").Transform, "cakes"));
+        var item = pool.Spawn();
+        item.Journal.Clear();
+        var log = new ListLogSink();
+
+        using (Log.Capture(log))
+        {
+            pool.Despawn(item);
+            pool.Despawn(item);
+        }
+
+        Assert.Equal(["despawn", "disable"], item.Journal);
+        Assert.Single(log.Lines);
+        Assert.Contains("cakes", log.Lines[0].Message, StringComparison.Ordinal);
+        Assert.Equal(1, pool.CountInactive);
+        Assert.Same(item, pool.Spawn());
+        Assert.NotSame(item, pool.Spawn());
     }
 
     private static SceneObject Template()

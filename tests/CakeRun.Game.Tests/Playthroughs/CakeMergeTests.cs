@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text;
+using CakeRun.Engine.Input;
 using CakeRun.Game.Cubes;
 using CakeRun.Game.Flow;
 using Foundation;
@@ -45,6 +48,51 @@ public class CakeMergeTests
         level.RunFor(4f);
         Assert.True(level.ReadSave().GetDataMain(DataMainPeremen.countCoin).AsInt >= coins + 20);
         Assert.True(level.Scene.Find("Win")!.Find<SceneState>()!.IsVisible);
+    }
+
+    [Fact]
+    public void AScriptOfKeysAlone_SlidesTheCarrierWithTheArrows_PushesWithSpace_AndWins()
+    {
+        using var level = LevelHost.StartLevel("CakeMerge");
+        var carrier = level.Get<CubeCarrier>();
+        var script = KeyScript([1.8f, -4.93f, 4.93f, 4.93f, -1.8f, -1.8f, -1.8f], carrier.keySpeed, level.Host.FrameTime);
+        level.Host.PointerSource = ScriptedPointer.Parse(script);
+
+        level.RunFor(0.3f);
+        Assert.Equal(GameManager.StatusGame.Game, level.Game.statusGame);
+        Assert.Equal(Hand(level), carrier.CubesLeft);
+
+        Assert.True(level.RunUntil(() => level.Game.statusGame != GameManager.StatusGame.Game, 40f), $"{level.Get<FigurManager>().GetCountFigur()} figures still stand");
+        Assert.Equal(GameManager.StatusGame.Win, level.Game.statusGame);
+        Assert.Equal(2, level.ReadSave().GetDataMain(DataMainPeremen.nLevel).AsInt);
+    }
+
+    [Fact]
+    public void ArrowsSlideTheCarrier_OnlyWhileTheAttemptRuns_AndAHeldSpaceDoesNotSlideItTwice()
+    {
+        using var level = LevelHost.StartLevel("CakeMerge");
+        var carrier = level.Get<CubeCarrier>();
+        level.Pointer.KeyDown(ScriptKey.Right);
+        level.RunFor(0.5f);
+        Assert.Equal(0f, carrier.Transform.Position.X);
+
+        level.Pointer.KeyUp(ScriptKey.Right).Press(ScriptKey.Space);
+        level.RunFor(0.5f);
+        Assert.Equal(GameManager.StatusGame.Game, level.Game.statusGame);
+
+        // A second of each, Space held through the left one: 7 units right (within the reach of 5.5), then 7 left.
+        level.Pointer.KeyDown(ScriptKey.Right);
+        level.RunFor(1f);
+        level.Pointer.KeyUp(ScriptKey.Right);
+        level.Step();
+        Assert.Equal(carrier.halfWidth, carrier.Transform.Position.X, 3);
+        level.Pointer.KeyDown(ScriptKey.Space).KeyDown(ScriptKey.Left);
+        level.RunFor(0.5f);
+        Assert.Equal(carrier.halfWidth - (carrier.keySpeed * 0.5f), carrier.Transform.Position.X, 1);
+        Assert.NotNull(carrier.Held);
+        level.Pointer.KeyUp(ScriptKey.Left).KeyUp(ScriptKey.Space);
+        level.Step(2);
+        Assert.Null(carrier.Held);
     }
 
     [Fact]
@@ -106,6 +154,32 @@ public class CakeMergeTests
         Assert.InRange(rest.Z - from.Z, 15f, 22f);
         Assert.True(new System.Numerics.Vector2(rest.X, rest.Z).Length() < 12f, "the cube left the table");
         Assert.InRange(rest.Y, 0.3f, 0.7f);
+    }
+
+    private static int Hand(LevelHost level) => level.Get<CubeCarrier>().hand.Length;
+
+    /// <summary>
+    /// An input script of keys only: Space starts the attempt; for each throw, the arrow held for the whole frames that
+    /// slide the carrier nearest to its x, then a tap of Space, then time for the cube to play out.
+    /// </summary>
+    private static string KeyScript(float[] throws, float keySpeed, float frameTime)
+    {
+        var text = new StringBuilder("press space\nwait 0.5\n");
+        var x = 0f;
+        foreach (var target in throws)
+        {
+            var frames = (int)MathF.Round(MathF.Abs(target - x) / (keySpeed * frameTime));
+            if (frames > 0)
+            {
+                var key = target > x ? "right" : "left";
+                text.Append(CultureInfo.InvariantCulture, $"key {key} down\nwait {frames * frameTime:R}\nkey {key} up\n");
+                x += MathF.Sign(target - x) * frames * keySpeed * frameTime;
+            }
+
+            text.Append("wait 0.1\npress space\nwait 2.2\n");
+        }
+
+        return text.Append("wait 8\n").ToString();
     }
 
     /// <summary>Puts the finger down, slides the carrier to <paramref name="x"/>, lets go and waits for the cube to play out.</summary>
