@@ -1,3 +1,4 @@
+using CakeRun.Content.PiePanic;
 using CakeRun.Content.Range;
 using CakeRun.Content.Smash;
 
@@ -6,7 +7,8 @@ namespace CakeRun.Content.Levels;
 /// <summary>
 /// The levels in play order, one line each: eating and road-crossing take turns, each a little harder than the one
 /// before (a longer track with wider bends, a narrower pipe, more of what falls landing in it, snugger colliders).
-/// Level 1 teaches: resting cakes only, a wide pipe, a short track. After level 4 comes the bonus table "CakeMerge", after level 6 the bonus "CandyRange", after level 8 the bonus "ChocolateSmash".
+/// Level 1 teaches: resting cakes only, a wide pipe, a short track. Bonus levels come between: the table "CakeMerge"
+/// after level 4, "CandyRange" after level 6, "ChocolateSmash" after level 8 and "PiePanic" after level 10.
 /// </summary>
 public static class LevelCatalog
 {
@@ -28,6 +30,7 @@ public static class LevelCatalog
         new(SmashLevelBuilder.LevelName, SmashLevelKind.Instance, LevelLook.MintChocolate, new(100f, 0f, 0f, 1)),
         new("Level9", Eat, LevelLook.StrawberryField, new(440f, 24f, 8f, 97)) { TubeRadius = 7.25f, Drops = new(56f, 14f, 0f), ScenerySeed = 9 },
         new("Level10", Road, LevelLook.DesertHighway, new(430f, 24f, 8f, 101)) { TubeRadius = 8.5f, Drops = new(80f, 14f, 10f), UseSmileScreen = true, ScenerySeed = 10 },
+        new(PiePanicLevelBuilder.LevelName, PiePanicLevelKind.Instance, LevelLook.Bay, new(100f, 0f, 0f, 1)),
         new("Level11", Eat, LevelLook.CaramelNight, new(480f, 26f, 8f, 113)) { TubeRadius = 7.25f, Drops = new(54f, 14f, 0f), ScenerySeed = 11 },
         new("Level12", Road, LevelLook.NeonRush, new(460f, 26f, 8f, 127)) { TubeRadius = 8.25f, Drops = new(80f, 14f, 7f), Colliders = ColliderFit.Tight, Camera = CameraRig.Low, UseSmileScreen = true, ScenerySeed = 12 },
     ];

@@ -40,6 +40,8 @@ public sealed class Passer : AbstractPasser, IOnUpdate
     [Inject]
     private readonly ISceneState sceneState = null!;
 
+    private ObserverHandle? updateHandle;
+
     public enum Bonus
     {
         not = 0,
@@ -126,7 +128,9 @@ public sealed class Passer : AbstractPasser, IOnUpdate
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        Observe<IOnUpdate>(sceneState.OnUpdate);
+
+        // The same handle every time the pool hands it out, so that a spawn makes no garbage.
+        Observe<IOnUpdate>(ref updateHandle, sceneState.OnUpdate);
     }
 
     public override void Run(ZonaPasser fromZP, ZonaPasser toZP)

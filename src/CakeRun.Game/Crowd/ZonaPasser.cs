@@ -1,28 +1,17 @@
 using System.Numerics;
-using CakeRun.Engine.Injection;
 using CakeRun.Engine.Physics;
 using CakeRun.Engine.Scenes;
-using CakeRun.Engine.Time;
 using Foundation;
 
 namespace CakeRun.Game.Crowd;
 
 /// <summary>
 /// A run zone: when the player's view volume enters it, it sends a group of passers running to its neighbour
-/// farthest from the player, at most once every <see cref="SEC_BETTWIN_CREATE"/> seconds of real time.
+/// farthest from the player, at most once every <see cref="PasserZone.SEC_BETTWIN_CREATE"/> seconds of real time.
 /// </summary>
-public sealed class ZonaPasser : Component, ITriggerEnteredHook
+public sealed class ZonaPasser : PasserZone
 {
-    public const float SEC_BETTWIN_CREATE = 20f;
     public const int MaxGroup = 9;
-
-    public static readonly DateTime NeverCreated = new(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
-
-    [Inject]
-    private readonly IPasserManager passerManager = null!;
-
-    [Inject]
-    private readonly IWallClock wallClock = null!;
 
     /// <summary>The neighbouring run zones; set in the scene.</summary>
     public ZonaPasser[] FriendZonaPasser { get; set; } = [];
@@ -42,11 +31,11 @@ public sealed class ZonaPasser : Component, ITriggerEnteredHook
     [ReadOnly]
     public bool isZonaEnd { get; private set; }
 
-    public DateTime LastCreatPasser { get; private set; }
+    protected override bool IsClosed => isZonaEnd;
 
     protected override void OnCreated()
     {
-        LastCreatPasser = NeverCreated;
+        base.OnCreated();
         var bounds = (Find<Collider>()
             ?? throw new InvalidOperationException($"The run zone '{Object.Path}' needs a trigger collider.")).Bounds;
         posMin = bounds.Min;
@@ -77,23 +66,8 @@ public sealed class ZonaPasser : Component, ITriggerEnteredHook
         return best;
     }
 
-    void ITriggerEnteredHook.Entered(Collider other)
-    {
-        if (isZonaEnd || other.Object.Tag != CrowdNames.TagPlayerZonaView)
-        {
-            return;
-        }
-
-        var now = wallClock.UtcNow;
-        if ((now - LastCreatPasser).TotalSeconds >= SEC_BETTWIN_CREATE)
-        {
-            CreatPasser();
-            LastCreatPasser = now;
-        }
-    }
-
     /// <summary>Sends 0 to 9 passers running from here to the neighbour now farthest from the player.</summary>
-    public void CreatPasser()
+    public override void CreatPasser()
     {
         if (Get_Best_ZonaPasser() is not { } toZP)
         {
@@ -103,7 +77,7 @@ public sealed class ZonaPasser : Component, ITriggerEnteredHook
         var count = Rand.Int(MaxGroup + 1);
         for (var i = 0; i < count; i++)
         {
-            passerManager.Creat().Run(this, toZP);
+            PasserManager.Creat().Run(this, toZP);
         }
     }
 }

@@ -8,6 +8,9 @@ public sealed class Dead : AbstractDead
 {
     public const float Speed = 20f;
 
+    /// <summary>Radians per second a thrown body turns head over heels, so that it lands knocked over.</summary>
+    public const float Tumble = 7f;
+
     private RigidBody _rigidbody = null!;
 
     public RigidBody Body => _rigidbody;
@@ -22,7 +25,16 @@ public sealed class Dead : AbstractDead
     public override void Fly(Vector3 posMir, Vector3 dir)
     {
         _rigidbody.Teleport(posMir, Transform.Rotation);
-        _rigidbody.Velocity = Throw(dir);
+        var velocity = Throw(dir);
+        _rigidbody.Velocity = velocity;
+        _rigidbody.AngularVelocity = Spin(velocity);
+    }
+
+    /// <summary>The turn of a body thrown at <paramref name="velocity"/>: about the level axis across its flight; a body thrown straight up turns about x.</summary>
+    public static Vector3 Spin(Vector3 velocity)
+    {
+        var axis = Vector3.Cross(Vector3.UnitY, velocity);
+        return axis.LengthSquared() > 1e-6f ? Vector3.Normalize(axis) * Tumble : Vector3.UnitX * Tumble;
     }
 
     protected override void OnCreated() =>

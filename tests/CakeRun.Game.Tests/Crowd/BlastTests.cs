@@ -75,4 +75,20 @@ public class BlastTests
         Assert.Equal([(DataMainPeremen.countCoin, 1, true)], world.Data.Added);
         Assert.Empty(world.Manager.ListPasser);
     }
+
+    [Theory]
+    [InlineData(1f, 0f, 0f)]
+    [InlineData(0f, 0.5f, -1f)]
+    [InlineData(-3f, 5f, 2f)]
+    [InlineData(0f, 1f, 0f)]
+    [InlineData(0f, 0f, 0f)]
+    public void AThrownBody_TurnsHeadOverHeels_AboutALevelAxisAcrossItsFlight(float x, float y, float z)
+    {
+        var velocity = CakeRun.Game.Pools.Dead.Throw(new Vector3(x, y, z));
+        var spin = CakeRun.Game.Pools.Dead.Spin(velocity);
+
+        Assert.Equal(CakeRun.Game.Pools.Dead.Tumble, spin.Length(), 4);
+        Assert.Equal(0f, spin.Y, 5);
+        Assert.Equal(0f, Vector3.Dot(spin, velocity), 3);
+    }
 }

@@ -8,7 +8,7 @@ namespace CakeRun.Game.Tests.Playthroughs;
 public class LevelCycleTests
 {
     [Fact]
-    public void Levels_PlayInTurn_WithTheBonusLevelsAfterLevels4_6And8_WinsMoveOn_LossesReplay_AndTheLastLeadsBackToTheFirst()
+    public void Levels_PlayInTurn_WithTheBonusLevelsAfterLevels4_6_8And10_WinsMoveOn_LossesReplay_AndTheLastLeadsBackToTheFirst()
     {
         using var level = LevelHost.StartFromTitle();
         (string Scene, string Kind, bool Win, int SavedAfter)[] attempts =
@@ -28,9 +28,11 @@ public class LevelCycleTests
             ("ChocolateSmash", "smash", true, 12),
             ("Level9", "eat", true, 13),
             ("Level10", "road", true, 14),
-            ("Level11", "eat", true, 15),
-            ("Level12", "road", true, 16),
-            ("Level1", "eat", true, 17),
+            ("PiePanic", "pies", false, 14),
+            ("PiePanic", "pies", true, 15),
+            ("Level11", "eat", true, 16),
+            ("Level12", "road", true, 17),
+            ("Level1", "eat", true, 18),
         ];
 
         foreach (var attempt in attempts)
@@ -40,6 +42,7 @@ public class LevelCycleTests
             Assert.Equal(attempt.Kind == "eat", level.Get<PlayerMain>(optional: true) is not null);
             Assert.Equal(attempt.Kind == "road", level.Get<PlayerMain_GTA2>(optional: true) is not null);
             Assert.Equal(attempt.Kind == "cubes", level.Get<CubeCarrier>(optional: true) is not null);
+            Assert.Equal(attempt.Kind == "pies", level.Get<CakeRun.Game.Crowd.PieGoal>(optional: true) is not null);
             Assert.Equal(GameManager.StatusGame.beginScena, level.Game.statusGame);
 
             level.Press();
@@ -57,7 +60,7 @@ public class LevelCycleTests
             level.WaitForLevel();
         }
 
-        Assert.Equal(["1", "2", "3", "3", "4", "4", "5", "6", "7", "8", "9", "10", "11", "12", "13", "14", "15", "16", "17"], level.Analytics!.Started);
+        Assert.Equal(["1", "2", "3", "3", "4", "4", "5", "6", "7", "8", "9", "10", "11", "12", "13", "14", "14", "15", "16", "17", "18"], level.Analytics!.Started);
         Assert.Equal(attempts.Select(a => (a.Win, 10.0)), level.Analytics.Finished);
         Assert.Equal("Level2", level.Scene.Name);
     }

@@ -8,7 +8,7 @@ namespace CakeRun.Game.Tests.Playthroughs;
 public class PromenadeTests
 {
     [Fact]
-    public void ATapOnTheSquare_DropsAPie_WhoseBlastFellsTheStrollersNearIt_AndPaysForThem()
+    public void ATapOnTheSquare_DropsAPie_WhoseBlastFellsTheStrollersNearIt_AndPaysForThemWithCoinsThatFlyToTheCounter()
     {
         using var level = LevelHost.StartLevel("Promenade");
         var pies = level.Get<PieDropper>();
@@ -27,6 +27,12 @@ public class PromenadeTests
         Assert.InRange(manager.LastFelled, 1, PasserManager.MaxFelled);
         var dead = level.Get<DeadManager>();
         Assert.Equal(manager.LastFelled, dead.ListDead.Count);
+
+        // The coins take off from the splat and are credited as they reach the counter.
+        var flights = level.Get<WinCoinManager>();
+        Assert.Equal(1, flights.PendingFlights);
+        Assert.Equal(coins, level.Get<IDataMainManager>().GetDataMain(DataMainPeremen.countCoin).AsInt);
+        Assert.True(level.RunUntil(() => flights.PendingFlights == 0, 3f));
         Assert.Equal(coins + manager.LastFelled, level.Get<IDataMainManager>().GetDataMain(DataMainPeremen.countCoin).AsInt);
 
         // The ducks and boats ride the waves all the while.
