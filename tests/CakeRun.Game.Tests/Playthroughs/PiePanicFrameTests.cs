@@ -29,6 +29,8 @@ public class PiePanicFrameTests(ITestOutputHelper output)
         var measured = 0;
         var falling = 0;
         var allocating = new List<string>();
+        var mostOut = 0;
+        var mostDead = 0;
         for (var frame = 0; frame < 60 * 40 && level.Game.statusGame == GameManager.StatusGame.Game; frame++)
         {
             bot.Frame();
@@ -43,7 +45,13 @@ public class PiePanicFrameTests(ITestOutputHelper output)
 
             // A coin flight's landing saves the store: a moment of its own, not the square's steady play.
             var saved = store.GetDataMain(DataMainPeremen.countCoin).AsInt != coins;
-            if (pies.Drops >= 4 && !saved)
+
+            // More passers or fallen bodies out than ever before grow their pools once; the crowd's spawns wait on
+            // real time, so when that happens differs from run to run.
+            var grew = manager.ListPasser.Count > mostOut || dead.ListDead.Count > mostDead;
+            mostOut = Math.Max(mostOut, manager.ListPasser.Count);
+            mostDead = Math.Max(mostDead, dead.ListDead.Count);
+            if (pies.Drops >= 4 && !saved && !grew)
             {
                 measured++;
                 falling += pies.IsFalling ? 1 : 0;
