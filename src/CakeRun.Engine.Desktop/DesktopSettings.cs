@@ -47,4 +47,10 @@ public sealed record DesktopSettings
     /// CAKERUN_OCCLUSION=check turns it on. It costs frame time.
     /// </summary>
     public bool CheckOcclusion { get; init; } = string.Equals(Environment.GetEnvironmentVariable("CAKERUN_OCCLUSION"), "check", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>
+    /// Whether copies of one mesh are drawn with one instanced call; CAKERUN_INSTANCING=off draws them one at a time,
+    /// to compare.
+    /// </summary>
+    public bool InstancedDraws { get; init; } = !string.Equals(Environment.GetEnvironmentVariable("CAKERUN_INSTANCING"), "off", StringComparison.OrdinalIgnoreCase);
 }

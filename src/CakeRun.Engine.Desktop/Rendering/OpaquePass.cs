@@ -2,10 +2,13 @@ namespace CakeRun.Engine.Desktop.Rendering;
 
 /// <summary>
 /// Every sub-mesh whose material is not transparent, in the order the render lists hold them, less the renderers
-/// the occlusion queries found hidden (whose boxes are tested again at the end).
+/// the occlusion queries found hidden (whose boxes are tested again at the end). Copies of one mesh are drawn
+/// together where the GL can (<see cref="OpaqueBatches"/>).
 /// </summary>
 internal sealed class OpaquePass : IDrawPass
 {
+    private readonly OpaqueBatches batches = new();
+
     public int Order => DrawOrder.Opaque;
 
     public void Draw(DrawContext context)
@@ -15,9 +18,17 @@ internal sealed class OpaquePass : IDrawPass
             return;
         }
 
+        context.BeginMeshes();
+        if (context.CanDrawInstanced)
+        {
+            batches.Draw(context);
+            context.EndMeshes();
+            context.DrawOcclusionProbes();
+            return;
+        }
+
         var worlds = context.Worlds;
         var occlusion = context.Occlusion;
-        context.BeginMeshes();
         for (var w = 0; w < worlds.Count; w++)
         {
             var renderers = worlds[w].Renderers;

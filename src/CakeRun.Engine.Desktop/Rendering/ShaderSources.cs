@@ -3,16 +3,29 @@ namespace CakeRun.Engine.Desktop.Rendering;
 /// <summary>The GLSL 330 programs of the scene renderer. Attribute names are the ones raylib binds.</summary>
 internal static class ShaderSources
 {
-    public const string LitVertex = """
-        #version 330
+    /// <summary>Where the instanced program reads each copy's world matrix (four vec4 columns), clear of raylib's own attributes.</summary>
+    public const int InstanceWorldLocation = 10;
+
+    public const string LitVertex = "#version 330\n" + LitVertexBody;
+
+    /// <summary>The same program for many copies of one mesh drawn at once, each with its own world matrix.</summary>
+    public const string LitInstancedVertex = "#version 330\n#define INSTANCED\n" + LitVertexBody;
+
+    // Both variants place a vertex with the same operations in the same order, so that a copy drawn on its own and
+    // in a batch writes the same depth.
+    private const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
 
-        uniform mat4 mvp;
+        uniform mat4 viewProjection;
+        #ifdef INSTANCED
+        layout(location = 10) in mat4 instanceWorld;
+        #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        #endif
 
         out vec3 worldPosition;
         out vec3 worldNormal;
@@ -21,11 +34,21 @@ internal static class ShaderSources
 
         void main()
         {
-            worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+        #ifdef INSTANCED
+            mat4 model = instanceWorld;
+            // The inverse transpose up to scale: the cofactors, turned round where the matrix mirrors.
+            mat3 m = mat3(model);
+            mat3 cofactors = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            worldNormal = cofactors * vertexNormal * (dot(m[0], cofactors[0]) < 0.0 ? -1.0 : 1.0);
+        #else
+            mat4 model = matModel;
             worldNormal = mat3(matNormal) * vertexNormal;
+        #endif
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            worldPosition = world.xyz;
             texCoord = vertexTexCoord;
             vertexTint = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = viewProjection * world;
         }
         """;
 
