@@ -14,8 +14,11 @@ namespace CakeRun.Engine.Desktop.Rendering;
 /// </summary>
 internal sealed class InstanceGroups
 {
-    /// <summary>Groups smaller than this are drawn a draw at a time: an instanced call costs more to set up.</summary>
-    public const int MinInstances = 4;
+    /// <summary>
+    /// Groups smaller than this are drawn a draw at a time. Two copies in one call already cost less than two
+    /// draws: a buffer write and four attribute pointers against two placements with a matrix inverse each.
+    /// </summary>
+    public const int MinInstances = 2;
 
     private readonly Dictionary<DrawKey, int> index = new(256);
     private Group[] groups = new Group[256];

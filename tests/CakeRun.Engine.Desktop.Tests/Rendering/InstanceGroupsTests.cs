@@ -22,16 +22,19 @@ public class InstanceGroupsTests
 
     /// <summary>
     /// A frame's draws in order, each a letter, upper case where occlusion skips it and with a '!' after it where
-    /// it is drawn inside its own query: what is drawn, in what order. "4a" is one call for four copies of a.
+    /// it is drawn inside its own query: what is drawn, in what order. "4a" is one call for four copies of a;
+    /// two copies are enough for a call.
     /// </summary>
     [Theory]
-    [InlineData("a a a", "a a a")]
+    [InlineData("a b c d", "a b c d")]
+    [InlineData("a b a", "b 2a")]
     [InlineData("a a b a a", "b 4a")]
     [InlineData("a b a c a d a", "b c d 4a")]
     [InlineData("a a a a b b b b a", "4b 5a")]
     [InlineData("a a A a a", "4a")]
     [InlineData("a a! a a a", "a 4a")]
     [InlineData("a a a A", "3a")]
+    [InlineData("a A", "1a")]
     [InlineData("A A A A", "")]
     public void DrawsOfOneMeshAndMaterial_GoTogether_WhereTheirLastMemberStands(string frame, string drawn)
     {
@@ -70,8 +73,8 @@ public class InstanceGroupsTests
         Assert.Equal("5a", RunFrame(groups, "a a a a a"));
         groups.Clear();
 
-        Assert.Equal("a a b", RunFrame(groups, "a a b"));
-        Assert.Equal(-1, groups.Find(MeshB, 1, Red));
+        Assert.Equal("b c", RunFrame(groups, "b c"));
+        Assert.Equal(-1, groups.Find(MeshA, 0, Red));
     }
 
     private static float[] XsOf(InstanceGroups groups, int group) =>
