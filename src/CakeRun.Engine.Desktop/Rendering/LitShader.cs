@@ -20,7 +20,10 @@ internal sealed class LitShader : IDisposable
     private readonly int glossiness;
     private readonly int emission;
     private readonly int unlit;
-    private readonly int lightDirection;
+    private readonly int doubleSided;
+    private readonly int specularPower;
+    private readonly int specularStrength;
+    private readonly int toLight;
     private readonly int lightColor;
     private readonly int ambientColor;
     private readonly int cameraPosition;
@@ -31,6 +34,7 @@ internal sealed class LitShader : IDisposable
     private float setGlossiness;
     private float setEmission;
     private bool setUnlit;
+    private bool setDoubleSided;
 
     private LitShader(Shader shader)
     {
@@ -43,7 +47,10 @@ internal sealed class LitShader : IDisposable
         glossiness = Raylib.GetShaderLocation(shader, "glossiness");
         emission = Raylib.GetShaderLocation(shader, "emission");
         unlit = Raylib.GetShaderLocation(shader, "unlit");
-        lightDirection = Raylib.GetShaderLocation(shader, "lightDirection");
+        doubleSided = Raylib.GetShaderLocation(shader, "doubleSided");
+        specularPower = Raylib.GetShaderLocation(shader, "specularPower");
+        specularStrength = Raylib.GetShaderLocation(shader, "specularStrength");
+        toLight = Raylib.GetShaderLocation(shader, "toLight");
         lightColor = Raylib.GetShaderLocation(shader, "lightColor");
         ambientColor = Raylib.GetShaderLocation(shader, "ambientColor");
         cameraPosition = Raylib.GetShaderLocation(shader, "cameraPosition");
@@ -63,7 +70,7 @@ internal sealed class LitShader : IDisposable
     {
         Rlgl.EnableShader(shader.Id);
         ShaderUniforms.Set(texture, 0);
-        ShaderUniforms.Set(lightDirection, context.LightDirection);
+        ShaderUniforms.Set(toLight, -context.LightDirection);
         ShaderUniforms.Set(lightColor, context.LightColor);
         ShaderUniforms.Set(ambientColor, context.AmbientColor);
         ShaderUniforms.Set(cameraPosition, context.View.Position);
@@ -76,7 +83,8 @@ internal sealed class LitShader : IDisposable
     public void SetMaterial(Material material)
     {
         var tint = material.Color.ToVector4();
-        if (materialSet && tint == setColor && material.Glossiness == setGlossiness && material.Emission == setEmission && material.Unlit == setUnlit)
+        if (materialSet && tint == setColor && material.Glossiness == setGlossiness && material.Emission == setEmission
+            && material.Unlit == setUnlit && material.DoubleSided == setDoubleSided)
         {
             return;
         }
@@ -86,10 +94,16 @@ internal sealed class LitShader : IDisposable
         setGlossiness = material.Glossiness;
         setEmission = material.Emission;
         setUnlit = material.Unlit;
+        setDoubleSided = material.DoubleSided;
+        var gloss = Math.Clamp(material.Glossiness, 0f, 1f);
         ShaderUniforms.Set(color, tint);
-        ShaderUniforms.Set(glossiness, Math.Clamp(material.Glossiness, 0f, 1f));
+        ShaderUniforms.Set(glossiness, gloss);
         ShaderUniforms.Set(emission, Math.Max(0f, material.Emission));
         ShaderUniforms.Set(unlit, material.Unlit ? 1f : 0f);
+        ShaderUniforms.Set(doubleSided, material.DoubleSided ? 1f : 0f);
+        ShaderUniforms.Set(specularPower, float.Lerp(6f, 96f, gloss));
+        // An unlit material has no highlight, and the pixels skip it.
+        ShaderUniforms.Set(specularStrength, material.Unlit ? 0f : gloss * 0.55f);
     }
 
     /// <summary>Places the next draw (row-vector matrix); the single-draw program only.</summary>
