@@ -17,12 +17,12 @@ internal sealed class LitShader : IDisposable
     private readonly int normal;
     private readonly int texture;
     private readonly int color;
-    private readonly int glossiness;
     private readonly int emission;
     private readonly int unlit;
     private readonly int doubleSided;
     private readonly int specularPower;
     private readonly int specularStrength;
+    private readonly int rimStrength;
     private readonly int toLight;
     private readonly int lightColor;
     private readonly int ambientColor;
@@ -44,12 +44,12 @@ internal sealed class LitShader : IDisposable
         normal = Raylib.GetShaderLocation(shader, "matNormal");
         texture = Raylib.GetShaderLocation(shader, "texture0");
         color = Raylib.GetShaderLocation(shader, "colDiffuse");
-        glossiness = Raylib.GetShaderLocation(shader, "glossiness");
         emission = Raylib.GetShaderLocation(shader, "emission");
         unlit = Raylib.GetShaderLocation(shader, "unlit");
         doubleSided = Raylib.GetShaderLocation(shader, "doubleSided");
         specularPower = Raylib.GetShaderLocation(shader, "specularPower");
         specularStrength = Raylib.GetShaderLocation(shader, "specularStrength");
+        rimStrength = Raylib.GetShaderLocation(shader, "rimStrength");
         toLight = Raylib.GetShaderLocation(shader, "toLight");
         lightColor = Raylib.GetShaderLocation(shader, "lightColor");
         ambientColor = Raylib.GetShaderLocation(shader, "ambientColor");
@@ -97,13 +97,13 @@ internal sealed class LitShader : IDisposable
         setDoubleSided = material.DoubleSided;
         var gloss = Math.Clamp(material.Glossiness, 0f, 1f);
         ShaderUniforms.Set(color, tint);
-        ShaderUniforms.Set(glossiness, gloss);
         ShaderUniforms.Set(emission, Math.Max(0f, material.Emission));
         ShaderUniforms.Set(unlit, material.Unlit ? 1f : 0f);
         ShaderUniforms.Set(doubleSided, material.DoubleSided ? 1f : 0f);
         ShaderUniforms.Set(specularPower, float.Lerp(6f, 96f, gloss));
-        // An unlit material has no highlight, and the pixels skip it.
+        // An unlit or matt material has no highlight and no rim, and the pixels skip them.
         ShaderUniforms.Set(specularStrength, material.Unlit ? 0f : gloss * 0.55f);
+        ShaderUniforms.Set(rimStrength, material.Unlit ? 0f : gloss * 0.12f);
     }
 
     /// <summary>Places the next draw (row-vector matrix); the single-draw program only.</summary>

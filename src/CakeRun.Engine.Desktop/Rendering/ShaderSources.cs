@@ -12,9 +12,10 @@ internal static class ShaderSources
     public const string LitInstancedVertex = "#version 330\n#define INSTANCED\n" + LitVertexBody;
 
     // Both variants place a vertex with the same operations in the same order, so that a copy drawn on its own and
-    // in a batch writes the same depth. What varies slowly over a triangle is lit here, once a vertex: the diffuse
-    // and ambient light (folded into the tint), the rim, the fog's distance and the half vector. Only the specular
-    // highlight, which is sharp, is left to the pixels.
+    // in a batch writes the same depth. What depends on the normal alone is lit here, once a vertex: the diffuse and
+    // ambient light and the emission, folded into the tint. What depends on where the eye is (the highlight, the rim,
+    // the fog) stays with the pixels, since one triangle of a flat sea or ground can reach from the camera's feet to
+    // the horizon.
     private const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -30,7 +31,6 @@ internal static class ShaderSources
         #endif
 
         uniform vec4 colDiffuse;
-        uniform float glossiness;
         uniform float emission;
         uniform float unlit;
         uniform float doubleSided;
@@ -42,9 +42,8 @@ internal static class ShaderSources
 
         out vec2 texCoord;
         out vec4 litTint;
-        out vec4 rimAndFog;
         out vec3 surfaceNormal;
-        out vec3 halfVector;
+        out vec3 toEye;
 
         void main()
         {
@@ -62,25 +61,19 @@ internal static class ShaderSources
             gl_Position = viewProjection * world;
 
             n = normalize(n);
-            vec3 toEye = cameraPosition - world.xyz;
-            float eyeDistance = length(toEye);
-            vec3 v = toEye / max(eyeDistance, 1e-6);
+            toEye = cameraPosition - world.xyz;
             // Both sides show: light the side that faces the eye.
-            if (doubleSided > 0.5 && dot(n, v) < 0.0) n = -n;
+            if (doubleSided > 0.5 && dot(n, toEye) < 0.0) n = -n;
 
             float facing = dot(n, toLight);
             // A little wrap-around keeps the shadow side round instead of flat.
             float diffuse = clamp((facing + 0.25) / 1.25, 0.0, 1.0);
             vec3 ambient = ambientColor * (0.8 + 0.2 * n.y);
             vec3 light = mix(ambient + lightColor * diffuse + vec3(emission), vec3(1.0), unlit);
-            float rimBase = 1.0 - max(dot(n, v), 0.0);
-            float rim = rimBase * rimBase * rimBase * 0.12 * glossiness * (1.0 - unlit);
 
             texCoord = vertexTexCoord;
             litTint = vertexColor * colDiffuse * vec4(light, 1.0);
-            rimAndFog = vec4(lightColor * rim, (eyeDistance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001));
             surfaceNormal = n;
-            halfVector = toLight + v;
         }
         """;
 
@@ -88,16 +81,17 @@ internal static class ShaderSources
         #version 330
         in vec2 texCoord;
         in vec4 litTint;
-        in vec4 rimAndFog;
         in vec3 surfaceNormal;
-        in vec3 halfVector;
+        in vec3 toEye;
 
         uniform sampler2D texture0;
         uniform float specularPower;
         uniform float specularStrength;
+        uniform float rimStrength;
         uniform vec3 toLight;
         uniform vec3 lightColor;
         uniform vec3 fogColor;
+        uniform vec2 fogRange;
 
         out vec4 finalColor;
 
@@ -105,15 +99,18 @@ internal static class ShaderSources
         {
             // As everywhere in the engine, v runs down the texture from its top row.
             vec4 albedo = litTint * texture(texture0, texCoord);
-            vec3 color = albedo.rgb + rimAndFog.rgb;
+            vec3 color = albedo.rgb;
+            float eyeDistance = length(toEye);
             if (specularStrength > 0.0)
             {
                 vec3 n = normalize(surfaceNormal);
-                float specular = pow(max(dot(n, normalize(halfVector)), 0.0), specularPower) * step(0.0, dot(n, toLight));
-                color += lightColor * (specular * specularStrength);
+                vec3 v = toEye / max(eyeDistance, 1e-6);
+                float specular = pow(max(dot(n, normalize(toLight + v)), 0.0), specularPower) * step(0.0, dot(n, toLight));
+                float rim = 1.0 - max(dot(n, v), 0.0);
+                color += lightColor * (specular * specularStrength + rim * rim * rim * rimStrength);
             }
 
-            float fog = clamp(rimAndFog.a, 0.0, 1.0);
+            float fog = clamp((eyeDistance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog * fog * (3.0 - 2.0 * fog)), albedo.a);
         }
         """;
