@@ -14,9 +14,9 @@ using Texture = CakeRun.Engine.Rendering.Texture;
 
 namespace CakeRun.Engine.Desktop.Tests.Rendering;
 
-/// <summary>Copies of a mesh drawn in one instanced call look as they do drawn one at a time, in a real window.</summary>
+/// <summary>The lit program in a real window: copies drawn at once, and light worked out once a vertex.</summary>
 [Collection(RealWindow.Collection)]
-public partial class InstancedDrawWindowTests
+public partial class LitDrawWindowTests
 {
     private const int Width = 320;
     private const int Height = 240;
@@ -24,17 +24,11 @@ public partial class InstancedDrawWindowTests
     [WindowFact]
     public void CopiesDrawnTogether_LookAsTheyDoDrawnOneAtATime()
     {
-        using var display = XDisplay.Open();
-        SetNativeEnvironment("DISPLAY", display.Name);
-        UnsetNativeEnvironment("WAYLAND_DISPLAY");
         var cubes = new List<MeshRenderer>();
         var host = HeadlessHost.ForScene(scene => Build(scene, cubes));
         host.Step();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "instanced draws");
-        try
+        InWindow(() =>
         {
-            Assert.True(Raylib.IsWindowReady(), "no window");
             using var renderer = SceneRenderer.CreateStandard();
             renderer.OcclusionCulling = false;
 
@@ -66,11 +60,75 @@ public partial class InstancedDrawWindowTests
 
             Assert.True(covered > Width * Height / 16, $"the cubes cover only {covered} pixels");
             Assert.True(differing == 0, $"{differing} pixels differ by more than 2 (most {most})");
+        });
+    }
+
+    /// <summary>
+    /// One big flat quad from under the camera to far beyond the fog's end: only its far part is fogged, whatever
+    /// its corners' distances say.
+    /// </summary>
+    [WindowFact]
+    public void OneBigTriangle_IsFoggedForEachPixel_NotFromItsCorners()
+    {
+        var fog = new Color(1f, 0f, 1f);
+        var host = HeadlessHost.ForScene(scene =>
+        {
+            var eye = scene.Create("Camera");
+            eye.Transform.Position = new Vector3(0f, 3f, 0f);
+            eye.Transform.LocalEulerAngles = new Vector3(20f, 0f, 0f);
+            eye.Add(new Camera { FieldOfView = 60f, NearPlane = 0.1f, FarPlane = 3000f, FogStart = 30f, FogEnd = 100f, FogColor = fog });
+            var sun = scene.Create("Sun");
+            sun.Transform.LocalEulerAngles = new Vector3(160f, 0f, 0f);
+            sun.Add(new DirectionalLight { Color = Color.White, Ambient = new Color(0.3f, 0.3f, 0.3f) });
+            var ground = scene.Create("Ground");
+            ground.Add(new MeshRenderer
+            {
+                Mesh = new Mesh("ground")
+                {
+                    Positions = [new(-1000f, 0f, -1000f), new(1000f, 0f, -1000f), new(1000f, 0f, 1000f), new(-1000f, 0f, 1000f)],
+                    Normals = [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
+                    Indices = [0, 2, 1, 0, 3, 2],
+                },
+                CommonMaterial = new Material("sea", new Color(0f, 0.3f, 0.6f)) { Glossiness = 0.85f, DoubleSided = true },
+            });
+        });
+        host.Step();
+        InWindow(() =>
+        {
+            using var renderer = SceneRenderer.CreateStandard();
+            var (pixels, _) = DrawFrame(renderer, host);
+
+            // Rows from the top. Looking 20 degrees down with a 60-degree view, the bottom row meets the sea about
+            // 2.5 units ahead and the horizon is at row 44; row 48 meets it about 215 units away.
+            var near = Pixel(pixels, Width / 2, Height - 2);
+            var far = Pixel(pixels, Width / 2, 48);
+            Assert.True(near.R < 0.2f && near.B > 0.3f, $"the near sea comes out {near}");
+            Assert.True(far.R > 0.9f && far.G < 0.1f && far.B > 0.9f, $"the far sea comes out {far}, not in fog");
+        });
+    }
+
+    private static void InWindow(Action draw)
+    {
+        using var display = XDisplay.Open();
+        SetNativeEnvironment("DISPLAY", display.Name);
+        UnsetNativeEnvironment("WAYLAND_DISPLAY");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "lit draws");
+        try
+        {
+            Assert.True(Raylib.IsWindowReady(), "no window");
+            draw();
         }
         finally
         {
             Raylib.CloseWindow();
         }
+    }
+
+    private static Color Pixel(byte[] pixels, int x, int y)
+    {
+        var i = ((y * Width) + x) * 4;
+        return new Color(pixels[i] / 255f, pixels[i + 1] / 255f, pixels[i + 2] / 255f);
     }
 
     private static (byte[] Pixels, int DrawCalls) DrawFrame(SceneRenderer renderer, HeadlessHost host)
