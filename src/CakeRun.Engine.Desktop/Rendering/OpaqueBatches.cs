@@ -21,15 +21,11 @@ internal sealed class OpaqueBatches
     private int itemCount;
     private int groupRefs;
 
-    /// <summary>Groups drawn with one call in the last frame.</summary>
-    public int InstancedDraws { get; private set; }
-
     public void Draw(DrawContext context)
     {
         Collect(context);
         groups.Seal();
         context.ReserveInstances(groups.SlotCount);
-        InstancedDraws = 0;
         var occlusion = context.Occlusion;
         for (var i = 0; i < itemCount; i++)
         {
@@ -137,7 +133,6 @@ internal sealed class OpaqueBatches
 
         var start = groups.StartOf(group);
         context.DrawInstanced(groups.MeshOf(group), groups.SubMeshOf(group), groups.MaterialOf(group), groups.Placements.Slice(start, joined), start);
-        InstancedDraws++;
     }
 
     private struct Item
