@@ -13,7 +13,7 @@ public sealed partial class DrawContext
     private InstanceBuffer? instanceBuffer;
 
     /// <summary>Whether this frame can draw many copies of a mesh in one call (inside a run of mesh draws).</summary>
-    internal bool CanDrawInstanced => instancedLit is not null && inRun;
+    internal bool CanDrawInstanced => instancedLit is not null && lit is not null;
 
     /// <summary>
     /// Makes room in this frame's instance buffer for <paramref name="slots"/> placements; call before the first
@@ -31,7 +31,7 @@ public sealed partial class DrawContext
     /// </summary>
     internal void DrawInstanced(Mesh mesh, int subMesh, Material material, ReadOnlySpan<Matrix4x4> placements, int firstSlot)
     {
-        if (placements.IsEmpty || !CanDrawInstanced || instanceBuffer is null)
+        if (placements.IsEmpty || !inRun || !CanDrawInstanced || instanceBuffer is null)
         {
             return;
         }

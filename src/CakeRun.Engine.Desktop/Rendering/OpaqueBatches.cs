@@ -21,7 +21,22 @@ internal sealed class OpaqueBatches
     private int itemCount;
     private int groupRefs;
 
-    public void Draw(DrawContext context)
+    /// <summary>Draws the whole opaque pass, the occlusion queries' closing work included; false where the GL cannot draw copies together.</summary>
+    public bool TryDraw(DrawContext context)
+    {
+        if (!context.CanDrawInstanced)
+        {
+            return false;
+        }
+
+        context.BeginMeshes();
+        Draw(context);
+        context.EndMeshes();
+        context.DrawOcclusionProbes();
+        return true;
+    }
+
+    private void Draw(DrawContext context)
     {
         Collect(context);
         groups.Seal();

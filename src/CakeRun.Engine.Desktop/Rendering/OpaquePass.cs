@@ -2,8 +2,7 @@ namespace CakeRun.Engine.Desktop.Rendering;
 
 /// <summary>
 /// Every sub-mesh whose material is not transparent, in the order the render lists hold them, less the renderers
-/// the occlusion queries found hidden (whose boxes are tested again at the end). Copies of one mesh are drawn
-/// together where the GL can (<see cref="OpaqueBatches"/>).
+/// the occlusion queries found hidden (whose boxes are tested again at the end).
 /// </summary>
 internal sealed class OpaquePass : IDrawPass
 {
@@ -18,17 +17,15 @@ internal sealed class OpaquePass : IDrawPass
             return;
         }
 
-        context.BeginMeshes();
-        if (context.CanDrawInstanced)
+        // Copies of one mesh drawn together, where the GL can; otherwise each on its own, below.
+        if (batches.TryDraw(context))
         {
-            batches.Draw(context);
-            context.EndMeshes();
-            context.DrawOcclusionProbes();
             return;
         }
 
         var worlds = context.Worlds;
         var occlusion = context.Occlusion;
+        context.BeginMeshes();
         for (var w = 0; w < worlds.Count; w++)
         {
             var renderers = worlds[w].Renderers;
