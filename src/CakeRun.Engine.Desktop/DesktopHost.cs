@@ -42,6 +42,7 @@ public sealed class DesktopHost : IDisposable
         Renderer.Add(UiPass.Create(runtime, this.settings.FontPath));
         Renderer.OcclusionCulling = this.settings.OcclusionCulling;
         Renderer.VerifyOcclusion = this.settings.CheckOcclusion;
+        Renderer.InstancedDraws = this.settings.InstancedDraws;
     }
 
     public GameRuntime Runtime { get; }

@@ -30,6 +30,12 @@ public sealed record DesktopSettings
     public bool Fullscreen { get; init; }
 
     /// <summary>
+    /// Whether copies of one mesh are drawn with one instanced call; CAKERUN_INSTANCING=off draws them one at a time,
+    /// to compare.
+    /// </summary>
+    public bool InstancedDraws { get; init; } = !string.Equals(Environment.GetEnvironmentVariable("CAKERUN_INSTANCING"), "off", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>
     /// Given the one line that says why, when the window layer fails to start; the process then ends with exit code 1,
     /// since the layer cannot be returned from after such a failure. Null writes the line to standard error.
     /// </summary>

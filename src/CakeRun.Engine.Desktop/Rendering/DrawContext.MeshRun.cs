@@ -10,11 +10,6 @@ public sealed partial class DrawContext
     private bool inRun;
     private uint boundTexture;
     private uint boundVertexArray;
-    private bool materialSet;
-    private Vector4 setColor;
-    private float setGlossiness;
-    private float setEmission;
-    private bool setUnlit;
 
     /// <summary>
     /// Starts a run of mesh draws that nothing else draws in between: the lit program, the texture, the vertex
@@ -29,7 +24,7 @@ public sealed partial class DrawContext
         }
 
         inRun = true;
-        materialSet = false;
+        instancedInUse = false;
         boundTexture = uint.MaxValue;
         boundVertexArray = 0;
         Rlgl.EnableShader(lit.Id);
@@ -79,18 +74,9 @@ public sealed partial class DrawContext
             boundTexture = texture;
         }
 
-        var color = material.Color.ToVector4();
-        if (!materialSet || color != setColor || material.Glossiness != setGlossiness || material.Emission != setEmission || material.Unlit != setUnlit)
-        {
-            lit!.SetMaterial(material);
-            materialSet = true;
-            setColor = color;
-            setGlossiness = material.Glossiness;
-            setEmission = material.Emission;
-            setUnlit = material.Unlit;
-        }
-
-        lit!.SetPlacement(world, View.ViewProjection);
+        UseSingleProgram();
+        lit!.SetMaterial(material);
+        lit.SetPlacement(world);
         if (gpu.Native.VaoId != boundVertexArray)
         {
             Rlgl.EnableVertexArray(gpu.Native.VaoId);

@@ -142,7 +142,7 @@ public sealed partial class DrawContext
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(texture);
         lit.SetMaterial(material);
-        lit.SetPlacement(world, View.ViewProjection);
+        lit.SetPlacement(world);
         Triangles += GpuDraw.SubMesh(gpu, subMesh);
         DrawCalls++;
     }
@@ -161,8 +161,9 @@ public sealed partial class DrawContext
     /// <summary>Counts a draw a pass made on its own (the sky).</summary>
     internal void CountDraw() => DrawCalls++;
 
-    internal void Begin(Scenes.Scene? current, Scenes.Scene persistent, int width, int height, LitShader shader)
+    internal void Begin(Scenes.Scene? current, Scenes.Scene persistent, int width, int height, LitShader shader, LitShader? instancedShader = null)
     {
+        instancedLit = instancedShader;
         Frame++;
         DrawCalls = 0;
         Triangles = 0;
@@ -221,6 +222,7 @@ public sealed partial class DrawContext
         Rlgl.SetCullFace(CullFront);
         cullingOn = false;
         SetCulling(true);
+        instancedLit?.Begin(this);
         lit?.Begin(this);
     }
 

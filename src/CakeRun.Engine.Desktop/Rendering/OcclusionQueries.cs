@@ -154,6 +154,9 @@ internal sealed class OcclusionQueries : IDisposable
         return true;
     }
 
+    /// <summary>Whether the last <see cref="BeginDraw"/> started a query that its renderer's own draws must fill alone.</summary>
+    public bool IsQuerying => active >= 0;
+
     public void EndDraw()
     {
         if (active < 0)

@@ -6,11 +6,19 @@ namespace CakeRun.Engine.Desktop.Rendering;
 /// </summary>
 internal sealed class OpaquePass : IDrawPass
 {
+    private readonly OpaqueBatches batches = new();
+
     public int Order => DrawOrder.Opaque;
 
     public void Draw(DrawContext context)
     {
         if (context.Camera is null)
+        {
+            return;
+        }
+
+        // Copies of one mesh drawn together, where the GL can; otherwise each on its own, below.
+        if (batches.TryDraw(context))
         {
             return;
         }

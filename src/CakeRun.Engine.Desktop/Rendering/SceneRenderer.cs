@@ -19,6 +19,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly LodCache lods = new();
     private readonly DrawContext context;
     private LitShader? lit;
+    private LitShader? instancedLit;
     private OcclusionQueries? occlusion;
     private bool occlusionTried;
     private bool sweepPending;
@@ -46,6 +47,9 @@ public sealed class SceneRenderer : IDisposable
     /// occlusion queries). On by default.
     /// </summary>
     public bool OcclusionCulling { get; set; } = true;
+
+    /// <summary>Whether copies of one mesh and material are drawn with one instanced call. On by default.</summary>
+    public bool InstancedDraws { get; set; } = true;
 
     /// <summary>
     /// Whether the last frame still belonged to the scene's start: far copies made in the background arrived
@@ -118,7 +122,12 @@ public sealed class SceneRenderer : IDisposable
 
         SettlingFrame = lods.TakeFinished(meshes);
 
-        context.Begin(current, persistent, width, height, lit);
+        if (InstancedDraws)
+        {
+            instancedLit ??= LitShader.LoadInstanced();
+        }
+
+        context.Begin(current, persistent, width, height, lit, InstancedDraws ? instancedLit : null);
         Raylib.ClearBackground(ColorConversion.ToRaylib(context.Camera?.Background ?? Color.Black));
         var inWorld = false;
         for (var i = 0; i < passes.Count; i++)
@@ -171,6 +180,9 @@ public sealed class SceneRenderer : IDisposable
         textures.Dispose();
         lit?.Dispose();
         lit = null;
+        instancedLit?.Dispose();
+        instancedLit = null;
+        context.ReleaseInstanceBuffer();
     }
 
     /// <summary>
