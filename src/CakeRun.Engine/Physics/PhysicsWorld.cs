@@ -147,6 +147,8 @@ public sealed partial class PhysicsWorld : IPhysicsModule, IDisposable
         disposed = true;
         bodies.Clear();
         dirtyBodies.Clear();
+        sentKinematic.Clear();
+        forcedBodies.Clear();
         events.Clear();
         ClearTriggerPairs();
         world.Dispose();
