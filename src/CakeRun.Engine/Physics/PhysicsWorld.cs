@@ -33,6 +33,7 @@ public sealed partial class PhysicsWorld : IPhysicsModule, IDisposable
         filter = new ContactFilter(this);
         world.BroadPhaseFilter = filter;
         world.NarrowPhaseFilter = null;
+        world.SolveMode = SolveMode.Deterministic;
         world.PreSubStep += ApplyGravityAndForces;
         JitterCapacity.Reserve(world);
         JitterWarmup.RunOnce();
