@@ -49,8 +49,9 @@ internal static class HeadlessPlay
         var seconds = args.Length > 0 ? float.Parse(args[0], CultureInfo.InvariantCulture) : 600f;
         var runs = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;
         var levels = args.Length > 2 ? args[2..] : [.. LevelCatalog.Levels.Select(l => l.Name)];
-        Console.WriteLine($"{seconds:0} s of play per run, 60 frames a second; wall time includes building the scenes");
-        Console.WriteLine("level           run  wall s  x real time  frame p50 ms  p99 ms  (scenes played: frames)");
+        Console.WriteLine($"{seconds:0} s of play per run, 60 frames a second; wall and processor time include building the scenes");
+        Console.WriteLine("(processor time is the whole process's, the compiler's threads included: on a busy machine it moves less than the wall time)");
+        Console.WriteLine("level           run  wall s  x real time  cpu s  x real time  frame p50 ms  p99 ms  (scenes played: frames)");
         foreach (var level in levels)
         {
             for (var run = 1; run <= runs; run++)
@@ -76,6 +77,7 @@ internal static class HeadlessPlay
             GameSetup.Install(host.Runtime, new DataFolder(folder.FullName));
             var framesIn = new Dictionary<string, long>();
             var frames = (int)MathF.Round(seconds * 60f);
+            var processor = Process.GetCurrentProcess().TotalProcessorTime;
             var clock = Stopwatch.StartNew();
             host.Runtime.LoadScene(level);
             for (var i = 0; i < frames; i++)
@@ -87,11 +89,12 @@ internal static class HeadlessPlay
 
             clock.Stop();
             var wall = clock.Elapsed.TotalSeconds;
+            var cpu = (Process.GetCurrentProcess().TotalProcessorTime - processor).TotalSeconds;
             var times = host.Stats.FrameTimes;
             var played = string.Join(", ", framesIn.OrderByDescending(p => p.Value).Select(p => $"{p.Key}: {p.Value}"));
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"{level,-15} {run,3} {wall,7:0.00} {seconds / wall,12:0} {times.Percentile(50),13:0.000} {times.Percentile(99),7:0.000}  ({played})"));
+                $"{level,-15} {run,3} {wall,7:0.00} {seconds / wall,12:0} {cpu,6:0.00} {seconds / cpu,12:0} {times.Percentile(50),13:0.000} {times.Percentile(99),7:0.000}  ({played})"));
             host.Runtime.Current?.Unload();
         }
         finally
