@@ -23,6 +23,7 @@ public class ObserverListBenchmarks
     private readonly ObserverList<IOnTick> list = new();
     private Action<int>? handler;
     private Counter[] counters = [];
+    private IOnTick[] observers = [];
 
     [Params(1, 10, 100)]
     public int Observers { get; set; }
@@ -31,10 +32,12 @@ public class ObserverListBenchmarks
     public void Setup()
     {
         counters = new Counter[Observers];
+        observers = new IOnTick[Observers];
         for (var i = 0; i < Observers; i++)
         {
             var counter = new Counter();
             counters[i] = counter;
+            observers[i] = counter;
             ObserverHandle? handle = null;
             list.Add(ref handle, counter);
             handler += counter.Add;
@@ -50,6 +53,17 @@ public class ObserverListBenchmarks
         foreach (var observer in list.Enumerate())
         {
             observer.Do(1);
+        }
+    }
+
+    /// <summary>The floor for any list of interface observers: the same calls from a plain array, with no pass at all.</summary>
+    [Benchmark]
+    public void InterfaceArray()
+    {
+        var all = observers;
+        for (var i = 0; i < all.Length; i++)
+        {
+            all[i].Do(1);
         }
     }
 
