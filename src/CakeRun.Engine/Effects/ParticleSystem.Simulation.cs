@@ -69,6 +69,8 @@ public sealed partial class ParticleSystem
         }
     }
 
+    private bool shadeStale;
+
     private void Age(float dt)
     {
         var gravity = new Vector3(0f, -Gravity * GravityScale * dt, 0f);
@@ -93,8 +95,24 @@ public sealed partial class ParticleSystem
 
             p.Velocity = (p.Velocity + gravity) * keep;
             p.Position += p.Velocity * dt;
-            Shade(ref p);
             i++;
+        }
+
+        // Size and colour are only looked at when the particles are drawn: a host that draws nothing never shades them.
+        shadeStale = ParticleCount > 0;
+    }
+
+    private void ShadeIfStale()
+    {
+        if (!shadeStale)
+        {
+            return;
+        }
+
+        shadeStale = false;
+        for (var i = 0; i < ParticleCount; i++)
+        {
+            Shade(ref particles[i]);
         }
     }
 

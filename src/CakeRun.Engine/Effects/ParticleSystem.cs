@@ -106,8 +106,15 @@ public sealed partial class ParticleSystem : Component, ILateFrameHook
 
     public int ParticleCount { get; private set; }
 
-    /// <summary>The live particles, in no particular order.</summary>
-    public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, ParticleCount);
+    /// <summary>The live particles, in no particular order, with their size and colour as of now.</summary>
+    public ReadOnlySpan<Particle> Particles
+    {
+        get
+        {
+            ShadeIfStale();
+            return particles.AsSpan(0, ParticleCount);
+        }
+    }
 
     /// <summary>Played and not stopped: emitting, or a finished cycle whose particles still live.</summary>
     public bool IsPlaying { get; private set; }

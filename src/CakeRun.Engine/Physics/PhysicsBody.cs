@@ -44,6 +44,9 @@ internal sealed class PhysicsBody
 
     public Quaternion SyncedRotation { get; set; } = Quaternion.Identity;
 
+    /// <summary>The owner transform's count of pose changes when the synced pose was taken from it.</summary>
+    public uint SyncedPoseChanges { get; set; }
+
     public bool HasMoveTarget { get; set; }
 
     public Vector3 TargetPosition { get; set; }
@@ -52,6 +55,9 @@ internal sealed class PhysicsBody
 
     /// <summary>Force to apply over the next step, accumulated by the game.</summary>
     public Vector3 PendingForce { get; set; }
+
+    /// <summary>In the world's list of bodies whose pending force is cleared after the step.</summary>
+    public bool ForceQueued { get; set; }
 
     /// <summary>Index in the world's body list, for removal without search.</summary>
     public int Index { get; set; } = -1;

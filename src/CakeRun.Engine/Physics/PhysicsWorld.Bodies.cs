@@ -301,6 +301,7 @@ public sealed partial class PhysicsWorld
         jitterBody.Position = body.BodyPosition(position, rotation);
         body.SyncedPosition = position;
         body.SyncedRotation = rotation;
+        body.SyncedPoseChanges = body.Owner.Transform.PoseChanges;
         body.TeleportPending = false;
     }
 

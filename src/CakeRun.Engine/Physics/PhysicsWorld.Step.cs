@@ -6,6 +6,8 @@ namespace CakeRun.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    private readonly List<PhysicsBody> sentKinematic = new(ReservedPairs);
+    private readonly List<PhysicsBody> forcedBodies = new(ReservedPairs);
     private float stepDelta;
 
     /// <summary>
@@ -31,47 +33,79 @@ public sealed partial class PhysicsWorld
 
         for (var i = 0; i < bodies.Count; i++)
         {
-            if (!bodies[i].Parked)
-            {
-                ReadTransform(bodies[i], deltaTime);
-            }
+            ReadTransform(bodies[i], deltaTime);
         }
 
         lastBegun = null;
         world.Step(deltaTime, MultiThreaded);
-        for (var i = 0; i < bodies.Count; i++)
+
+        // Only bodies the engine moved have poses to write back: the awake ones, and kinematic ones sent somewhere.
+        var active = world.RigidBodies.Active;
+        for (var i = 0; i < active.Length; i++)
         {
-            var body = bodies[i];
-            body.PendingForce = Vector3.Zero;
-            if (!body.Parked)
+            if (active[i].Tag is PhysicsBody { Parked: false, Type: RigidBodyType.Dynamic } body)
             {
                 WriteTransform(body);
             }
         }
 
+        for (var i = 0; i < sentKinematic.Count; i++)
+        {
+            var body = sentKinematic[i];
+            if (body.HasMoveTarget && body.Type == RigidBodyType.Kinematic && !body.Parked)
+            {
+                body.HasMoveTarget = false;
+                WriteTransform(body);
+            }
+        }
+
+        sentKinematic.Clear();
+        for (var i = 0; i < forcedBodies.Count; i++)
+        {
+            forcedBodies[i].PendingForce = Vector3.Zero;
+            forcedBodies[i].ForceQueued = false;
+        }
+
+        forcedBodies.Clear();
         FinishTriggerPairs();
     }
 
-    /// <summary>Static and dynamic bodies jump to a pose the game set; kinematic ones travel to it by velocity.</summary>
+    /// <summary>
+    /// Static and dynamic bodies jump to a pose the game set; kinematic ones travel to it by velocity. A body whose
+    /// transform has not changed since physics last read or wrote it is passed over without reading it.
+    /// </summary>
     private void ReadTransform(PhysicsBody body, float dt)
     {
+        if (body.Parked)
+        {
+            return;
+        }
+
         var t = body.Owner.Transform;
-        var position = t.Position;
-        var rotation = t.Rotation;
         if (body.Type != RigidBodyType.Kinematic)
         {
-            if (body.TeleportPending || position != body.SyncedPosition || rotation != body.SyncedRotation)
+            if (body.TeleportPending || t.PoseChanges != body.SyncedPoseChanges)
             {
-                SetPose(body, position, rotation);
+                var p = t.Position;
+                var r = t.Rotation;
+                if (body.TeleportPending || p != body.SyncedPosition || r != body.SyncedRotation)
+                {
+                    SetPose(body, p, r);
+                }
+
+                body.SyncedPoseChanges = t.PoseChanges;
             }
 
             return;
         }
 
+        var position = t.Position;
+        var rotation = t.Rotation;
         if (body.HasMoveTarget)
         {
             position = body.TargetPosition;
             rotation = body.TargetRotation;
+            sentKinematic.Add(body);
         }
 
         var jitterBody = body.Body;
@@ -87,20 +121,9 @@ public sealed partial class PhysicsWorld
         SetKinematicVelocity(jitterBody, travel / dt, AngularVelocityBetween(jitterBody.Orientation, rotation, dt));
     }
 
-    private void WriteTransform(PhysicsBody body)
+    private static void WriteTransform(PhysicsBody body)
     {
         var jitterBody = body.Body;
-        switch (body.Type)
-        {
-            case RigidBodyType.Dynamic when jitterBody.IsActive:
-                break;
-            case RigidBodyType.Kinematic when body.HasMoveTarget:
-                body.HasMoveTarget = false;
-                break;
-            default:
-                return;
-        }
-
         Quaternion rotation = jitterBody.Orientation;
         var position = (Vector3)jitterBody.Position - Vector3.Transform(body.CenterOfMass, rotation);
         var t = body.Owner.Transform;
@@ -109,6 +132,7 @@ public sealed partial class PhysicsWorld
         // Read back what the transform holds so that rounding is not taken for a move by the game.
         body.SyncedPosition = t.Position;
         body.SyncedRotation = t.Rotation;
+        body.SyncedPoseChanges = t.PoseChanges;
     }
 
     private static void SetKinematicVelocity(Jitter2.Dynamics.RigidBody body, Vector3 linear, Vector3 angular)
@@ -165,16 +189,16 @@ public sealed partial class PhysicsWorld
     {
         var dt = timeStep.SubstepDt;
         var pull = gravity * dt;
-        for (var i = 0; i < bodies.Count; i++)
+        var active = world.RigidBodies.Active;
+        for (var i = 0; i < active.Length; i++)
         {
-            var body = bodies[i];
-            if (body.Parked || body.Type != RigidBodyType.Dynamic)
+            if (active[i].Tag is not PhysicsBody { Parked: false, Type: RigidBodyType.Dynamic } body)
             {
                 continue;
             }
 
             ref var data = ref body.Body.Data;
-            if (!data.IsActive || data.MotionType != MotionType.Dynamic)
+            if (data.MotionType != MotionType.Dynamic)
             {
                 continue;
             }
@@ -192,5 +216,18 @@ public sealed partial class PhysicsWorld
 
             data.Velocity = velocity;
         }
+    }
+
+    /// <summary>Adds to the force a dynamic body feels over the next step.</summary>
+    internal void AddForce(PhysicsBody body, Vector3 force)
+    {
+        body.PendingForce += force;
+        if (!body.ForceQueued)
+        {
+            body.ForceQueued = true;
+            forcedBodies.Add(body);
+        }
+
+        body.Body.SetActivationState(true);
     }
 }

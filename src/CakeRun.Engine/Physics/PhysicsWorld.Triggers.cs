@@ -1,5 +1,7 @@
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace CakeRun.Engine.Physics;
 
@@ -28,8 +30,7 @@ public sealed partial class PhysicsWorld
         {
             if (triggerIndex.TryGetValue(key, out var index))
             {
-                var pair = triggerPairs[index];
-                triggerPairs[index] = pair with { LastSeen = StepCount };
+                CollectionsMarshal.AsSpan(triggerPairs)[index].LastSeen = StepCount;
                 return;
             }
 
@@ -62,7 +63,7 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            if ((a.IsTrigger || b.IsTrigger) && LayersCollide(a.Layer, b.Layer) && Overlaps(a.Shape, b.Shape))
+            if ((a.IsTrigger || b.IsTrigger) && LayersCollide(a.Layer, b.Layer) && StillOverlaps(ref CollectionsMarshal.AsSpan(triggerPairs)[i], a.Shape, b.Shape))
             {
                 continue;
             }
@@ -103,6 +104,33 @@ public sealed partial class PhysicsWorld
         triggerPairs.RemoveAt(last);
     }
 
+    /// <summary>
+    /// Tests an unseen pair's exact overlap, unless both shapes stand where they stood at the pair's last test that
+    /// found them overlapping: a resting runner's view box over the pipe's tiles would otherwise be tested against
+    /// every tile in every step, for the same answer.
+    /// </summary>
+    private static bool StillOverlaps(ref TriggerPair pair, ColliderShape a, ColliderShape b)
+    {
+        ref var da = ref a.RigidBody.Data;
+        ref var db = ref b.RigidBody.Data;
+        if (ReferenceEquals(pair.TestedA, a) && ReferenceEquals(pair.TestedB, b)
+            && pair.PoseA.Matches(da.Position, da.Orientation) && pair.PoseB.Matches(db.Position, db.Orientation))
+        {
+            return true;
+        }
+
+        if (!NarrowPhase.Overlap(a, b, da.Orientation, db.Orientation, da.Position, db.Position))
+        {
+            return false;
+        }
+
+        pair.TestedA = a;
+        pair.TestedB = b;
+        pair.PoseA = new Pose(da.Position, da.Orientation);
+        pair.PoseB = new Pose(db.Position, db.Orientation);
+        return true;
+    }
+
     private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
     {
         ref var da = ref a.RigidBody.Data;
@@ -132,5 +160,30 @@ public sealed partial class PhysicsWorld
         return ((long)low << 32) | (uint)high;
     }
 
-    private readonly record struct TriggerPair(Collider A, Collider B, long Key, long LastSeen);
+    /// <summary>
+    /// Two colliders whose overlap is being followed. The shapes and poses of the last direct test that found them
+    /// overlapping are kept with it (no shapes until one did), so that an unmoved pair needs no test.
+    /// </summary>
+    private struct TriggerPair(Collider a, Collider b, long key, long lastSeen)
+    {
+        public readonly Collider A = a;
+        public readonly Collider B = b;
+        public readonly long Key = key;
+        public long LastSeen = lastSeen;
+        public ColliderShape? TestedA;
+        public ColliderShape? TestedB;
+        public Pose PoseA;
+        public Pose PoseB;
+    }
+
+    /// <summary>A body's pose as the engine holds it, compared exactly.</summary>
+    private readonly struct Pose(JVector position, JQuaternion orientation)
+    {
+        private readonly JVector position = position;
+        private readonly JQuaternion orientation = orientation;
+
+        public bool Matches(in JVector p, in JQuaternion q) =>
+            position.X == p.X && position.Y == p.Y && position.Z == p.Z
+            && orientation.X == q.X && orientation.Y == q.Y && orientation.Z == q.Z && orientation.W == q.W;
+    }
 }

@@ -33,6 +33,7 @@ public sealed partial class PhysicsWorld : IPhysicsModule, IDisposable
         filter = new ContactFilter(this);
         world.BroadPhaseFilter = filter;
         world.NarrowPhaseFilter = null;
+        world.SolveMode = SolveMode.Deterministic;
         world.PreSubStep += ApplyGravityAndForces;
         JitterCapacity.Reserve(world);
         JitterWarmup.RunOnce();
@@ -147,6 +148,8 @@ public sealed partial class PhysicsWorld : IPhysicsModule, IDisposable
         disposed = true;
         bodies.Clear();
         dirtyBodies.Clear();
+        sentKinematic.Clear();
+        forcedBodies.Clear();
         events.Clear();
         ClearTriggerPairs();
         world.Dispose();

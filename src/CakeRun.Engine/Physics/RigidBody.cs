@@ -168,8 +168,7 @@ public sealed class RigidBody : Scenes.Component
         ThrowIfNotFinite(force);
         if (IsMoving && type == RigidBodyType.Dynamic)
         {
-            Body!.PendingForce += force;
-            Body.Body.SetActivationState(true);
+            World!.AddForce(Body!, force);
         }
     }
 

@@ -192,6 +192,12 @@ public sealed partial class Transform
         worldDirty = false;
     }
 
+    /// <summary>
+    /// Counts the times the world pose went stale after being read: while it stays the same, a pose read earlier
+    /// still holds, so a reader that keeps a copy can tell without reading again.
+    /// </summary>
+    internal uint PoseChanges { get; private set; }
+
     private void MarkDirty()
     {
         if (worldDirty)
@@ -201,6 +207,7 @@ public sealed partial class Transform
         }
 
         worldDirty = true;
+        PoseChanges++;
         for (var i = 0; i < children.Count; i++)
         {
             children[i].MarkDirty();

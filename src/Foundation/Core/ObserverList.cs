@@ -5,8 +5,9 @@ namespace Foundation;
 
 /// <summary>
 /// The ordered subscriptions to one event. Observers may come and go, themselves or others, while the list
-/// is being raised: every pass walks its own snapshot. A pass holds a lone observer itself; several are
-/// copied into a buffer the list keeps for reuse, one buffer per depth of passes running inside each other.
+/// is being raised: every pass walks the list as it stood when the pass began. Passes walk the live array
+/// itself; a change made while a pass walks it goes to a copy (the spare array of an earlier change when one
+/// is free), and the old array is cleared and kept as the spare once its passes are over.
 /// </summary>
 /// <typeparam name="T">The observer interface, whose single <c>Do</c> carries the event.</typeparam>
 public sealed class ObserverList<T> : IObserverList<T>
@@ -18,11 +19,16 @@ public sealed class ObserverList<T> : IObserverList<T>
     private Item[] list = new Item[InitialCapacity];
     private int count;
 
-    // Snapshot buffers, one per pass depth, so that a pass started from inside a pass over this same list
-    // does not overwrite the outer snapshot. cachedLists[0] serves every ordinary pass.
-    private Item[][] cachedLists = [new Item[InitialCapacity]];
-    private int[] cachedCounts = new int[1];
-    private int passDepth;
+    // The array each running pass walks, outermost first; passes over one list run inside each other, never side by side.
+    private Item[]?[] walks = new Item[]?[1];
+    private int depth;
+
+    // Whether a running pass walks the live array, so that a change must not touch it.
+    private bool liveWalked;
+
+    // Arrays no pass walks any more, cleared, for the next changes made during passes (one per nested change).
+    private Item[]?[]? spares;
+    private int spareCount;
 
     public int ObserverCount => count;
 
@@ -37,14 +43,15 @@ public sealed class ObserverList<T> : IObserverList<T>
 
         if (count == list.Length)
         {
-            Array.Resize(ref list, count * 2);
-
-            // Grow the ordinary pass's snapshot with the list, so that adding may allocate and raising never does.
-            if (passDepth == 0)
-            {
-                cachedLists[0] = new Item[list.Length];
-                cachedCounts[0] = 0;
-            }
+            // A walked array stays with its passes and becomes the spare after them.
+            var grown = new Item[count * 2];
+            Array.Copy(list, grown, count);
+            list = grown;
+            liveWalked = false;
+        }
+        else
+        {
+            LeaveWalkedArray();
         }
 
         handle.Index = count;
@@ -70,6 +77,7 @@ public sealed class ObserverList<T> : IObserverList<T>
             return;
         }
 
+        LeaveWalkedArray();
         var index = handle.Index;
         var last = count - 1;
         Debug.Assert(index >= 0 && index <= last && ReferenceEquals(list[index].handle, handle), "Handle index out of step with its list.");
@@ -83,89 +91,113 @@ public sealed class ObserverList<T> : IObserverList<T>
         handle.List = null;
         list[last] = default;
         count = last;
-        if (count <= 1 && passDepth == 0)
-        {
-            DropSnapshots();
-        }
     }
 
     public ObserverPass<T> Enumerate() => new(this);
 
     IEnumerable<object> IObserverList.Enumerate()
     {
-        // Iterators cannot hold the typed pass's enumerator, so this pass always uses the shared buffers.
-        var snapshot = BeginSharedPass(out var depth, out var snapshotCount);
+        // Iterators cannot hold the typed pass's enumerator; the pass itself is the same.
+        var walked = BeginPass(out var passDepth, out var walkedCount);
         try
         {
-            for (var i = 0; i < snapshotCount; i++)
+            for (var i = 0; i < walkedCount; i++)
             {
-                yield return snapshot[i].observer;
+                yield return walked[i].observer;
             }
         }
         finally
         {
-            EndSharedPass(depth);
+            EndPass(passDepth);
         }
     }
 
     internal Item[] Items => list;
 
-    /// <summary>Copies the live items into the snapshot buffer of the next pass depth and claims that depth.</summary>
-    internal Item[] BeginSharedPass(out int depth, out int snapshotCount)
+    /// <summary>Starts a pass over the live array as it stands.</summary>
+    internal Item[] BeginPass(out int passDepth, out int walkedCount)
     {
-        depth = passDepth++;
-        if (depth == cachedLists.Length)
+        passDepth = depth;
+        if (depth == walks.Length)
         {
-            Array.Resize(ref cachedLists, depth * 2);
-            Array.Resize(ref cachedCounts, depth * 2);
+            Array.Resize(ref walks, depth * 2);
         }
 
-        var buffer = cachedLists[depth];
-        if (buffer is null || buffer.Length < count)
-        {
-            buffer = cachedLists[depth] = new Item[list.Length];
-        }
-
-        Array.Copy(list, buffer, count);
-
-        // Drop what a longer earlier snapshot left behind, so the buffer holds no one beyond this pass.
-        var stale = cachedCounts[depth] - count;
-        if (stale > 0)
-        {
-            Array.Clear(buffer, count, stale);
-        }
-
-        cachedCounts[depth] = count;
-        snapshotCount = count;
-        return buffer;
+        walks[depth++] = list;
+        liveWalked = true;
+        walkedCount = count;
+        return list;
     }
 
-    /// <summary>Frees the depth a pass claimed, and any deeper one a pass left without ending.</summary>
-    internal void EndSharedPass(int depth)
+    /// <summary>Ends the pass at <paramref name="passDepth"/>, and any deeper one a pass left without ending.</summary>
+    internal void EndPass(int passDepth)
     {
-        if (passDepth > depth)
+        if (passDepth >= depth)
         {
-            passDepth = depth;
+            return;
         }
 
-        if (depth == 0 && count <= 1)
+        for (var d = depth - 1; d >= passDepth; d--)
         {
-            DropSnapshots();
-        }
-    }
-
-    // With one observer or none no shared snapshot is taken, so nothing would overwrite the last one:
-    // let go of its observers here rather than keep them, and perhaps a whole unloaded scene, reachable.
-    private void DropSnapshots()
-    {
-        for (var depth = 0; depth < cachedCounts.Length; depth++)
-        {
-            if (cachedCounts[depth] > 0)
+            var walked = walks[d]!;
+            walks[d] = null;
+            if (!ReferenceEquals(walked, list) && !WalkedBelow(walked, passDepth))
             {
-                Array.Clear(cachedLists[depth], 0, cachedCounts[depth]);
-                cachedCounts[depth] = 0;
+                // No pass walks it any more: let go of its observers and keep it for the next change.
+                Array.Clear(walked);
+                KeepSpare(walked);
             }
         }
+
+        depth = passDepth;
+        liveWalked = passDepth > 0 && WalkedBelow(list, passDepth);
+    }
+
+    private void KeepSpare(Item[] array)
+    {
+        spares ??= new Item[]?[walks.Length];
+        if (spareCount == spares.Length)
+        {
+            Array.Resize(ref spares, spareCount * 2);
+        }
+
+        spares[spareCount++] = array;
+    }
+
+    private bool WalkedBelow(Item[] array, int limit)
+    {
+        for (var d = 0; d < limit; d++)
+        {
+            if (ReferenceEquals(walks[d], array))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Before a change made while passes walk the live array: the list goes on in a copy.</summary>
+    private void LeaveWalkedArray()
+    {
+        if (!liveWalked)
+        {
+            return;
+        }
+
+        Item[]? copy = null;
+        while (spareCount > 0 && copy is null)
+        {
+            // A spare shorter than the list is one from before it grew: let it go.
+            var free = spares![--spareCount]!;
+            spares[spareCount] = null;
+            copy = free.Length >= list.Length ? free : null;
+        }
+
+        copy ??= new Item[list.Length];
+        Array.Copy(list, copy, count);
+        list = copy;
+        liveWalked = false;
     }
 
     internal readonly struct Item(ObserverHandle handle, T observer)

@@ -16,18 +16,14 @@ public readonly struct ObserverPass<T>
     public Enumerator GetEnumerator() => new(owner);
 
     /// <summary>
-    /// Walks the snapshot taken when the pass starts. It must be disposed when left before its end, which
-    /// <c>foreach</c> does; that frees the list's snapshot buffer for the next pass.
+    /// Walks the list as it stood when the pass started. It must be disposed when left before its end, which
+    /// <c>foreach</c> does; that tells the list the pass is over.
     /// </summary>
     public struct Enumerator : IDisposable
     {
-        // Set only while the pass holds one of the list's shared snapshot buffers.
+        // Set only while the list counts this pass as walking its array.
         private ObserverList<T>? owner;
-        private readonly ObserverList<T>.Item[]? shared;
-
-        // A lone observer is kept right here: copying one reference beats the bulk copy's fixed cost,
-        // and most events have a single observer.
-        private readonly T? single;
+        private readonly ObserverList<T>.Item[]? walked;
         private readonly int count;
         private int index;
         private readonly int depth;
@@ -36,28 +32,30 @@ public readonly struct ObserverPass<T>
         {
             index = -1;
 
-            // The snapshot is taken here, when foreach starts, rather than in the first step: a lone observer
-            // then costs one read, and the steps only count.
-            if (owner is null || owner.ObserverCount == 0)
+            // The pass starts here, when foreach starts, rather than in the first step.
+            if (owner is null)
             {
                 return;
             }
 
-            if (owner.ObserverCount == 1)
+            count = owner.ObserverCount;
+            if (count == 1)
             {
-                single = owner.Items[0].observer;
-                count = 1;
-                return;
+                // A lone observer is read before it is called, and nothing is read after: a change it makes
+                // cannot reach this pass, so the list need not know of it.
+                walked = owner.Items;
             }
-
-            this.owner = owner;
-            shared = owner.BeginSharedPass(out depth, out count);
+            else if (count > 1)
+            {
+                this.owner = owner;
+                walked = owner.BeginPass(out depth, out count);
+            }
         }
 
         public readonly T Current
         {
             [MethodImpl(MethodImplOptions.AggressiveInlining)]
-            get => shared is null ? single! : shared[index].observer;
+            get => walked![index].observer;
         }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -83,7 +81,7 @@ public readonly struct ObserverPass<T>
         {
             if (owner is not null)
             {
-                owner.EndSharedPass(depth);
+                owner.EndPass(depth);
                 owner = null;
             }
 

@@ -145,6 +145,41 @@ public sealed class ParticleSystemTests
         Assert.Equal(0.5f, p.Color.G, 2);
     }
 
+    // Size and colour are worked out when the particles are read, not in every step: a system read after every step
+    // and one read only at the end must show the same particles.
+    [Fact]
+    public void Particles_ReadNowAndThen_ShowTheSameSizeAndColourAsReadEveryStep()
+    {
+        static ParticleSystem Fountain() => Detached(s =>
+        {
+            s.Seed = 5;
+            s.Lifetime = new(0.5f, 1.5f);
+            s.StartSize = new(0.5f, 2f);
+            s.RatePerSecond = 40f;
+            s.Looping = true;
+            s.ColorOverLife = ColorGradient.FadeOut();
+            s.SizeOverLife = FloatCurve.Linear(1f, 0f);
+        });
+
+        var watched = Fountain();
+        var unwatched = Fountain();
+        watched.Play();
+        unwatched.Play();
+        for (var step = 0; step < 90; step++)
+        {
+            watched.Simulate(1f / 60f);
+            unwatched.Simulate(1f / 60f);
+            _ = watched.Particles;
+            if (step % 30 == 29)
+            {
+                var seen = watched.Particles.ToArray();
+                var late = unwatched.Particles.ToArray();
+                Assert.NotEmpty(seen);
+                Assert.Equal(seen.Select(p => (p.Size, p.Color)), late.Select(p => (p.Size, p.Color)));
+            }
+        }
+    }
+
     [Fact]
     public void Gravity_AndDrag_ShapeTheFlight()
     {

@@ -107,6 +107,64 @@ public sealed class RigidBodyTests
         Assert.InRange(cake.Transform.Position.Y, 0.45f, 0.55f);
     }
 
+    public enum PoseChange
+    {
+        Own,
+        Parent,
+        ParentTurned,
+        Grandparent,
+        Reparented,
+    }
+
+    /// <summary>Physics passes over bodies whose transforms did not change; every way a transform can change must count.</summary>
+    [Theory]
+    [InlineData(PoseChange.Own, false)]
+    [InlineData(PoseChange.Parent, false)]
+    [InlineData(PoseChange.ParentTurned, false)]
+    [InlineData(PoseChange.Grandparent, false)]
+    [InlineData(PoseChange.Reparented, false)]
+    [InlineData(PoseChange.Own, true)]
+    [InlineData(PoseChange.Parent, true)]
+    [InlineData(PoseChange.ParentTurned, true)]
+    public void RestingBody_FollowsEveryWayTheGameMovesItsTransform(PoseChange change, bool sleepingDynamic)
+    {
+        var s = new PhysicsScene { World = { Gravity = Vector3.Zero } };
+        var root = s.Object("root", Vector3.Zero);
+        var holder = s.Object("holder", Vector3.Zero, parent: root);
+        var other = s.Object("other", new Vector3(10f, 0f, 0f));
+        var slab = s.Object("slab", new Vector3(0f, 0f, 4f), parent: holder);
+        slab.Add<BoxCollider>().Size = new Vector3(2f, 1f, 2f);
+        var body = sleepingDynamic ? slab.Add<RigidBody>() : null;
+        s.AdvanceWorld(3f);
+        Assert.True(body is null || body.IsSleeping);
+
+        switch (change)
+        {
+            case PoseChange.Own:
+                slab.Transform.Position = new Vector3(10f, 0f, 4f);
+                break;
+            case PoseChange.Parent:
+                holder.Transform.Position = new Vector3(10f, 0f, 0f);
+                break;
+            case PoseChange.ParentTurned:
+                holder.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+                break;
+            case PoseChange.Grandparent:
+                root.Transform.Position = new Vector3(10f, 0f, 0f);
+                break;
+            case PoseChange.Reparented:
+                slab.Transform.SetParent(other.Transform, false);
+                break;
+        }
+
+        s.Steps(2);
+        var moved = slab.Transform.Position;
+        Assert.True(Vector3.Distance(moved, new Vector3(0f, 0f, 4f)) > 3f, "the case moves the slab");
+        Assert.True(s.World.RayCast(moved + new Vector3(0f, 10f, 0f), -Vector3.UnitY, 20f, out var hit));
+        Assert.Equal(9.5f, hit.Distance, 2);
+        Assert.False(s.World.RayCast(new Vector3(0f, 10f, 4f), -Vector3.UnitY, 20f, out _));
+    }
+
     [Fact]
     public void RigidBodyAddedAtRunTime_TakesOverTheStaticCollider_AndRemovingItLeavesItStatic()
     {

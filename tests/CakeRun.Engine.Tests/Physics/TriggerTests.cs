@@ -81,6 +81,71 @@ public sealed class TriggerTests
         Assert.Equal(0, s.World.TriggerPairCount);
     }
 
+    public enum RestingChange
+    {
+        ZoneMovedAway,
+        ZoneShrunk,
+        ZoneTurned,
+        OtherMovedAway,
+    }
+
+    /// <summary>
+    /// Neither side of a resting pair is active, so the broad phase stays quiet about it and only the pair's own
+    /// test sees the change: nothing may take an unmoved answer for one that still holds.
+    /// </summary>
+    [Theory]
+    [InlineData(RestingChange.ZoneMovedAway, true)]
+    [InlineData(RestingChange.ZoneShrunk, true)]
+    [InlineData(RestingChange.ZoneTurned, true)]
+    [InlineData(RestingChange.OtherMovedAway, true)]
+    [InlineData(RestingChange.ZoneMovedAway, false)]
+    [InlineData(RestingChange.ZoneShrunk, false)]
+    [InlineData(RestingChange.ZoneTurned, false)]
+    [InlineData(RestingChange.OtherMovedAway, false)]
+    public void RestingPair_EndsWhenTheGameSeparatesIt_WithoutWakingAnything(RestingChange change, bool otherIsSleepingBody)
+    {
+        var s = new PhysicsScene { World = { Gravity = Vector3.Zero } };
+        var zone = s.Trigger<BoxCollider>(s.Object("zone", Vector3.Zero));
+        zone.Size = new Vector3(6f, 1f, 1f);
+        var zoneLog = zone.Object.Add<ContactRecorder>();
+        var other = otherIsSleepingBody
+            ? s.Box(new Vector3(2.5f, 0f, 0f), size: 0.5f).Object
+            : s.Object("post", new Vector3(2.5f, 0f, 0f));
+        if (!otherIsSleepingBody)
+        {
+            other.Add<BoxCollider>().Size = new Vector3(0.5f);
+        }
+
+        s.AdvanceWorld(3f);
+        Assert.Single(zoneLog.Entered);
+        Assert.True(!otherIsSleepingBody || other.Find<RigidBody>()!.IsSleeping);
+
+        // Steps with nothing moving keep the pair and report nothing.
+        s.Steps(10);
+        Assert.Empty(zoneLog.Exited);
+        Assert.Equal(1, s.World.TriggerPairCount);
+
+        switch (change)
+        {
+            case RestingChange.ZoneMovedAway:
+                zone.Transform.Position = new Vector3(0f, 3f, 0f);
+                break;
+            case RestingChange.ZoneShrunk:
+                zone.Size = new Vector3(2f, 1f, 1f);
+                break;
+            case RestingChange.ZoneTurned:
+                zone.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+                break;
+            case RestingChange.OtherMovedAway:
+                other.Transform.Position = new Vector3(2.5f, 0f, 3f);
+                break;
+        }
+
+        s.Steps(2);
+        Assert.Single(zoneLog.Exited);
+        Assert.Equal(0, s.World.TriggerPairCount);
+    }
+
     [Fact]
     public void WakingInsideTrigger_DoesNotReportExitAndEnterAgain()
     {

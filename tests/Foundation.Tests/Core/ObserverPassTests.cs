@@ -155,6 +155,72 @@ public class ObserverPassTests
         Assert.Equal(0, allocated);
     }
 
+    // Passes walk the live array and a change during one moves the list to a copy: once a change has been made,
+    // the array its pass walked is the copy for the next one, so a list changed in every raise makes no garbage.
+    // A pass ended by an exception gives its array back all the same (the throws themselves allocate, so those
+    // cases measure the raises after them).
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void ChangesDuringPasses_AllocateNothing_OnceWarm(bool nested, bool throws)
+    {
+        var fixture = new PingFixture("A,B,C,D");
+        var inner = false;
+        fixture["B"].OnDo = () =>
+        {
+            // B leaves and comes back in every pass: each raise changes the list twice while walking it.
+            fixture.Remove("B");
+            fixture.Add("B");
+            if (nested && !inner)
+            {
+                inner = true;
+                fixture.RaiseQuietly();
+                inner = false;
+            }
+
+            if (throws && !inner)
+            {
+                throw new InvalidOperationException("observer failed");
+            }
+        };
+
+        void RaiseOnce()
+        {
+            try
+            {
+                fixture.RaiseQuietly();
+            }
+            catch (InvalidOperationException)
+            {
+            }
+        }
+
+        for (var i = 0; i < 3; i++)
+        {
+            RaiseOnce();
+        }
+
+        throws = false;
+
+        fixture.Log.Capacity = 10_000;
+        fixture.Log.Clear();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            RaiseOnce();
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        fixture.Log.Clear();
+        inner = true;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("A,D,C,B", fixture.Raise());
+        Assert.Equal(fixture.Order(), fixture.Raise());
+    }
+
     [Fact]
     public void FirstRaise_OfAListGrownByAdding_AllocatesNothing()
     {
