@@ -53,17 +53,23 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public bool SettlingFrame { get; private set; }
 
-    /// <summary>Counts, in a check that costs frame time, skipped renderers that would have shown (see <see cref="SkippedVisible"/>).</summary>
+    /// <summary>
+    /// Checks, at a cost in frame time, every opaque renderer against the finished frame: the skipped ones that
+    /// would have shown (<see cref="SkippedVisible"/>) and the draws that left no visible pixel (<see cref="HiddenDraws"/>).
+    /// </summary>
     public bool VerifyOcclusion { get; set; }
 
     /// <summary>With <see cref="VerifyOcclusion"/>: renderers skipped as hidden in a recent frame that had visible samples.</summary>
     public int SkippedVisible => context.Occlusion?.SkippedVisible ?? 0;
 
-    /// <summary>Renderers the last frame skipped as hidden.</summary>
+    /// <summary>Renderers whose draws the GL skipped as hidden, in the last frame whose answers are in.</summary>
     public int OccludedRenderers => context.Occlusion?.Skipped ?? 0;
 
-    /// <summary>Renderers drawn in a recent frame that left no visible sample (what occlusion culling missed).</summary>
-    public int HiddenDraws => context.Occlusion?.DrawnHidden ?? 0;
+    /// <summary>With <see cref="VerifyOcclusion"/>: opaque draw calls of a recent frame that left no visible pixel (what the culling missed).</summary>
+    public int HiddenDraws => context.Occlusion?.HiddenDraws ?? 0;
+
+    /// <summary>With <see cref="VerifyOcclusion"/>: the opaque draw calls that frame made, against which <see cref="HiddenDraws"/> counts.</summary>
+    public int CheckedDraws => context.Occlusion?.CheckedDraws ?? 0;
 
     /// <summary>The opaque meshes, the sky behind them, the transparent meshes, then trails and particles.</summary>
     public static SceneRenderer CreateStandard()
@@ -104,9 +110,10 @@ public sealed class SceneRenderer : IDisposable
             occlusion = OcclusionQueries.TryCreate();
         }
 
-        context.Occlusion = OcclusionCulling ? occlusion : null;
+        context.Occlusion = OcclusionCulling || VerifyOcclusion ? occlusion : null;
         if (occlusion is not null)
         {
+            occlusion.HoldBack = OcclusionCulling;
             occlusion.Verify = VerifyOcclusion;
         }
         if (sweepPending)
