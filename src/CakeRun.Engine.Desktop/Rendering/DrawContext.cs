@@ -148,7 +148,7 @@ public sealed partial class DrawContext
     }
 
     /// <summary>Draws the renderers the opaque pass held back as likely hidden, each where its box shows; call after its draws.</summary>
-    internal void DrawOcclusionCandidates() => Occlusion?.DrawCandidates(this);
+    internal void DrawOcclusionProbes() => Occlusion?.DrawCandidates(this);
 
     internal GpuMesh GpuOf(Mesh mesh) => meshes.Get(mesh);
 

@@ -43,7 +43,7 @@ internal sealed class OpaquePass : IDrawPass
         }
 
         context.EndMeshes();
-        context.DrawOcclusionCandidates();
+        context.DrawOcclusionProbes();
     }
 
     /// <summary>Draws a renderer's opaque sub-meshes (inside a mesh run).</summary>
