@@ -38,6 +38,7 @@ public sealed class DesktopHost : IDisposable
             Stats?.RestartWarmup();
         };
         runtime.SceneStarted += onSceneStarted;
+        PointerSource = new DevicePointerSource(new RaylibInputDevice());
         Renderer.Add(UiPass.Create(runtime, this.settings.FontPath));
         Renderer.OcclusionCulling = this.settings.OcclusionCulling;
         Renderer.VerifyOcclusion = this.settings.CheckOcclusion;
@@ -47,8 +48,21 @@ public sealed class DesktopHost : IDisposable
 
     public SceneRenderer Renderer { get; } = SceneRenderer.CreateStandard();
 
-    /// <summary>Where the pointer comes from; the mouse, touch, keys and gamepad by default.</summary>
-    public IPointerSource PointerSource { get; set; } = new DevicePointerSource(new RaylibInputDevice());
+    /// <summary>Where the pointer comes from; the mouse, touch, keys and gamepad by default. A source that aims moves the scenes' aim mark.</summary>
+    public IPointerSource PointerSource
+    {
+        get;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (value is IAimingPointerSource aiming)
+            {
+                aiming.Aim = Runtime.Input.Aim;
+            }
+
+            field = value;
+        }
+    }
 
     /// <summary>The player's settings whose full-screen switch the window follows (at start and whenever it flips).</summary>
     public PlayerSettings? PlayerSettings { get; set; }

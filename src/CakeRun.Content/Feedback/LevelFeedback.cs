@@ -26,7 +26,7 @@ public static class LevelFeedback
     /// Adds the feedback to a level whose runner body and camera rig are built, and the wardrobe that the begin
     /// screen's and the pause menu's buttons open.
     /// </summary>
-    public static void Build(Scene scene, Transform body, Transform cameraRig, bool eating)
+    public static void Build(Scene scene, Transform body, Transform cameraRig, bool eating, bool lossIsCrash)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(body);
@@ -42,12 +42,12 @@ public static class LevelFeedback
         services.Add(new FireBoomManager());
         services.Add(new FireBoomFactory { template = FireBoomTemplate });
         services.Add(new LevelReward { finish = body });
-        services.Add(new LevelSounds { music = eating ? MusicTrack.Candy : MusicTrack.Street, lossIsCrash = !eating, colider = colider });
+        services.Add(new LevelSounds { music = lossIsCrash ? MusicTrack.Street : MusicTrack.Candy, lossIsCrash = lossIsCrash, colider = colider });
         services.Add(new LevelJuice
         {
             body = body,
             cameraView = camera.Transform,
-            lossIsCrash = !eating,
+            lossIsCrash = lossIsCrash,
             colider = colider,
             crumbs = eating ? Crumbs(scene) : [],
         });

@@ -1,6 +1,4 @@
 using System.Numerics;
-using CakeRun.Content.Screens;
-using CakeRun.Engine.Animation;
 using CakeRun.Engine.Physics;
 using CakeRun.Engine.Rendering;
 using CakeRun.Engine.Scenes;
@@ -13,10 +11,9 @@ namespace CakeRun.Content.Levels;
 /// <summary>
 /// The bonus level "Cake Merge": a round table with figures of levels 1 to 4 on its far rim and a carrier on the near
 /// edge. Slide the carrier, let go to push the cube; equal cubes merge into the next level and hop; a cube of a
-/// figure's level knocks it down for coins. Won when no figure stands, lost when the hand is spent. The table has no
-/// track and no runner: this builder lays out its own play over the shared flow, screens and feedback.
+/// figure's level knocks it down for coins. Won when no figure stands, lost when the hand is spent.
 /// </summary>
-public sealed class CubeLevelBuilder(LevelEntry entry, Scene scene) : LevelBuilder(entry, scene)
+public sealed class CubeLevelBuilder(LevelEntry entry, Scene scene) : FlowLevelBuilder(entry, scene)
 {
     public const float TableRadius = 12f;
     public const float CarrierZ = -9f;
@@ -28,10 +25,6 @@ public sealed class CubeLevelBuilder(LevelEntry entry, Scene scene) : LevelBuild
     /// <summary>The carrier's hand, in the order it gives cubes.</summary>
     public static readonly int[] Hand = [1, 2, 2, 2, 3, 2, 2, 1, 2, 3, 2, 2, 1, 2];
 
-    protected override bool EatsWhatItTouches => false;
-
-    protected override bool ShowsHowFar => false;
-
     protected override string BeginTitle => "Cake Merge!";
 
     protected override string BeginRule => "Push two equal cubes together to merge them. A cube of a figure's number knocks it down!";
@@ -40,8 +33,6 @@ public sealed class CubeLevelBuilder(LevelEntry entry, Scene scene) : LevelBuild
 
     protected override string LossTitle => "Out of cubes!";
 
-    protected override RunnerFigure.Outfit Outfit => RunnerFigure.Outfit.Candy;
-
     /// <summary>Where the figure of the given angle stands on the table.</summary>
     public static Vector3 FigurFoot(float angle)
     {
@@ -49,15 +40,9 @@ public sealed class CubeLevelBuilder(LevelEntry entry, Scene scene) : LevelBuild
         return new Vector3(MathF.Sin(a) * FigurRadius, 0f, MathF.Cos(a) * FigurRadius);
     }
 
-    public override void Build()
+    protected override PlayFocus BuildPlayArea(SceneState play, UiPlacement hud)
     {
         PhysicsWorld.Of(Scene).Gravity = new Vector3(0f, -9.81f, 0f);
-        var (states, game) = BuildServices();
-        var play = State("Play", letsUpdatesThrough: false);
-        var begin = State("Begin", letsUpdatesThrough: true);
-        states.InitialStates.Add(play);
-        game.StateBegin = begin;
-
         var art = new CubeTableArt();
         art.Table(Scene, TableRadius);
 
@@ -73,36 +58,9 @@ public sealed class CubeLevelBuilder(LevelEntry entry, Scene scene) : LevelBuild
 
         var carrier = BuildCarrier(play, art);
         managers.Add(new CubeMergeReferee { carrier = carrier });
-        var hud = BuildHud(play);
         BuildCounters(hud, carrier);
-        LevelScreens.AddPauseMenu(Scene);
-        BuildBeginScreen(begin);
-        BuildResults();
-
         var cameraRig = BuildView();
-        BuildFireworks(cameraRig);
-        Feedback.LevelFeedback.Build(Scene, carrier.Transform, cameraRig.Transform, eating: false);
-    }
-
-    // The table has no track and no runner: Build lays out the play itself and never asks for these.
-    protected override void BuildPlay(PlayParts parts)
-    {
-    }
-
-    protected override void AddControl(SceneObject runner, SceneObject pivot, SceneObject cameraRig)
-    {
-    }
-
-    protected override void AddBody(SceneObject body, RunnerFigure.Variants figure)
-    {
-    }
-
-    protected override void AddSensor(SceneObject sensor, SceneObject body, SceneObject textPoint)
-    {
-    }
-
-    protected override void AddAnimatorStates(AnimatorController controller, AnimatorStateLayers layers)
-    {
+        return new PlayFocus(carrier.Transform, cameraRig.Transform);
     }
 
     private CubeCarrier BuildCarrier(SceneState play, CubeTableArt art)

@@ -1,9 +1,7 @@
 using System.Numerics;
-using CakeRun.Content.Effects;
 using CakeRun.Content.Art;
 using CakeRun.Engine.Rendering;
 using CakeRun.Engine.Scenes;
-using CakeRun.Game.Screens;
 using Foundation;
 
 
@@ -16,7 +14,6 @@ public abstract partial class LevelBuilder
 
     private void BuildWorld(RunnerParts runner, SceneState play)
     {
-        var cameraRig = runner.CameraRig;
         var look = Entry.Look;
         var sun = Scene.Create("Sun");
         sun.Transform.LocalEulerAngles = new Vector3(look.Time.SunHeight, look.Time.SunBearing, 0f);
@@ -43,7 +40,6 @@ public abstract partial class LevelBuilder
         StaticBatch.CombineEach(scenery);
         Scene.Add(scenery);
         AddClouds(groundY);
-        BuildFireworks(cameraRig);
     }
 
     /// <summary>The height of the flat ground round the track, a little below the pipe's lowest point.</summary>
@@ -109,21 +105,5 @@ public abstract partial class LevelBuilder
         }
 
         StaticBatch.CombineEach(clouds);
-    }
-
-    protected void BuildFireworks(SceneObject cameraRig)
-    {
-        // Carried by the camera rig, ahead and around the view, so they show above and beside the result panel
-        // wherever the runner comes to rest.
-        var salute = Scene.Create("Fireworks", cameraRig.Transform);
-        Vector3[] spots = [new(-8f, -7f, 22f), new(8f, -6f, 25f), new(-3f, -5f, 30f), new(4f, -7f, 34f)];
-        for (var i = 0; i < spots.Length; i++)
-        {
-            var burst = Scene.Create("Burst " + i, salute.Transform);
-            burst.Transform.LocalPosition = spots[i];
-            ParticlePresets.Fireworks(burst);
-        }
-
-        salute.Add(new SalutWin());
     }
 }

@@ -2,30 +2,25 @@ using CakeRun.Content.Screens;
 using CakeRun.Engine.Paths;
 using CakeRun.Engine.Physics;
 using CakeRun.Engine.Scenes;
-using CakeRun.Game.Flow;
+using CakeRun.Engine.UI;
 using CakeRun.Game.Runner;
 using Foundation;
 
 namespace CakeRun.Content.Levels;
 
 /// <summary>
-/// Builds one level scene from its entry: the services and scene states, the half-pipe track and its finish, the
-/// runner with its camera, the HUD, the begin and result screens and the world around. What differs by kind (the
-/// runner's parts, what lies on the track and how the attempt is won) is left to the kind's builder. Each part is
-/// built where it is used and handed on as an argument.
+/// Builds a runner level from its entry over the shared flow: the half-pipe track and its finish, the runner with its
+/// camera, the progress bar and the world around. What differs by kind (the runner's parts, what lies on the track
+/// and how the attempt is won) is left to the kind's builder. Each part is built where it is used and handed on as an
+/// argument.
 /// </summary>
-public abstract partial class LevelBuilder
+public abstract partial class LevelBuilder : FlowLevelBuilder
 {
     protected LevelBuilder(LevelEntry entry, Scene scene)
+        : base(entry, scene)
     {
-        Entry = entry ?? throw new ArgumentNullException(nameof(entry));
-        Scene = scene ?? throw new ArgumentNullException(nameof(scene));
         Track = new PathCurve(entry.TrackPoints);
     }
-
-    protected LevelEntry Entry { get; }
-
-    protected Scene Scene { get; }
 
     protected PathCurve Track { get; }
 
@@ -36,35 +31,25 @@ public abstract partial class LevelBuilder
 
     protected double FinishDistance => Track.Length - Entry.FinishBeforeEnd;
 
-    /// <summary>Builds the whole level; a kind without a track builds its own play around the same flow.</summary>
-    public virtual void Build()
+    protected override string BeginHint => "Hold to run, slide to steer";
+
+    protected override bool ShowsHowFar => true;
+
+    protected sealed override PlayFocus BuildPlayArea(SceneState play, UiPlacement hud)
     {
         var physics = PhysicsWorld.Of(Scene);
         ConfigureLayers(physics);
         physics.Gravity = CameraTurnBase.GravityFor(0f);
 
-        var (states, game) = BuildServices();
-        var play = State("Play", letsUpdatesThrough: false);
-        var begin = State("Begin", letsUpdatesThrough: true);
-        states.InitialStates.Add(play);
-        game.StateBegin = begin;
-
         var trackObject = BuildTrack();
         var runner = BuildRunner(play);
-        var hud = BuildHud(play);
         BuildPlay(new PlayParts(play, runner, hud, trackObject));
 
         // After the kind's own HUD elements, which the landscape layout moves.
         LevelScreens.AddToHud(hud, runner.Follower, Entry.StartDistance, FinishDistance);
-        LevelScreens.AddPauseMenu(Scene);
-        BuildBeginScreen(begin);
-        BuildResults();
         BuildWorld(runner, play);
-        Feedback.LevelFeedback.Build(Scene, runner.Body.Transform, runner.CameraRig.Transform, EatsWhatItTouches);
+        return new PlayFocus(runner.Body.Transform, runner.CameraRig.Transform);
     }
-
-    /// <summary>Whether the runner eats what it touches (chomps, crumbs, a sweet tune) or crashes into it.</summary>
-    protected abstract bool EatsWhatItTouches { get; }
 
     /// <summary>What lies on the track, what it does to the runner, and how the attempt is won: the kind's own part.</summary>
     protected abstract void BuildPlay(PlayParts parts);
@@ -96,23 +81,5 @@ public abstract partial class LevelBuilder
         physics.SetCollision(Layers.Player, Layers.Player, false);
         physics.SetCollision(Layers.Player, Layers.Default, true);
         physics.SetCollision(Layers.Player, Layers.Soft, true);
-    }
-
-    protected (SceneStateManager States, GameManager Game) BuildServices()
-    {
-        var services = Scene.Create("Services");
-        services.Add(new DataMainManager());
-        services.Add(new TouchManager());
-        var states = services.Add(new SceneStateManager());
-        var game = services.Add(new GameManager());
-        services.Add(new FadeCanvasAnimator());
-        return (states, game);
-    }
-
-    protected SceneState State(string name, bool letsUpdatesThrough)
-    {
-        var obj = Scene.Create(name);
-        obj.OwnsScope = true;
-        return obj.Add(new SceneState { UpdateParentState = letsUpdatesThrough });
     }
 }

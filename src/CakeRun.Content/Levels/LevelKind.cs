@@ -15,7 +15,11 @@ public abstract class LevelKind
     public static LevelKind RoadCrossing { get; } = new Of<RoadLevelBuilder>("Road crossing", (entry, scene) => new RoadLevelBuilder(entry, scene));
 
     /// <summary>The bonus table: push cubes, merge equal ones, knock down the figures of their number.</summary>
-    public static LevelKind CubeMerge { get; } = new Of<CubeLevelBuilder>("Cube merge", (entry, scene) => new CubeLevelBuilder(entry, scene), isBonus: true);
+    public static LevelKind CubeMerge { get; } = Bonus("Cube merge", (entry, scene) => new CubeLevelBuilder(entry, scene));
+
+    /// <summary>A bonus kind built by <paramref name="create"/>'s builder, for a game of its own between the runner levels.</summary>
+    public static LevelKind Bonus<TBuilder>(string name, Func<LevelEntry, Scene, TBuilder> create)
+        where TBuilder : FlowLevelBuilder => new Of<TBuilder>(name, create, isBonus: true);
 
     public abstract string Name { get; }
 
@@ -28,7 +32,7 @@ public abstract class LevelKind
     public override string ToString() => Name;
 
     private sealed class Of<TBuilder>(string name, Func<LevelEntry, Scene, TBuilder> create, bool isBonus = false) : LevelKind
-        where TBuilder : LevelBuilder
+        where TBuilder : FlowLevelBuilder
     {
         public override string Name => name;
 

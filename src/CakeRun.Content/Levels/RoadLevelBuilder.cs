@@ -15,7 +15,7 @@ public sealed class RoadLevelBuilder(LevelEntry entry, Scene scene) : LevelBuild
 {
     protected override RunnerFigure.Outfit Outfit => RunnerFigure.Outfit.Street;
 
-    protected override bool EatsWhatItTouches => false;
+    protected override bool LossIsCrash => true;
 
     protected override string BeginTitle => "Cross the road!";
 

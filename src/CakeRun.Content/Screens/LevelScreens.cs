@@ -28,7 +28,7 @@ public static partial class LevelScreens
     public static readonly Vector2 HudLandscapeReference = new(1920f, 1440f);
 
     /// <summary>
-    /// Adds the progress bar (start to finish, under the top row) and the pause button to the HUD, and keeps the
+    /// Adds the progress bar (start to finish, under the top row) to the HUD, and keeps the
     /// HUD readable in a landscape window, where the weight dial (an element named "Dial", if the HUD has one) moves
     /// from under the runner to the lower right corner. Call it once the HUD's own elements are built.
     /// </summary>
@@ -45,11 +45,16 @@ public static partial class LevelScreens
         fill.Fill = 0f;
         track.Object.Add(new LevelProgressBar { Fill = fill });
 
+        hud.Transform.Find("Dial")?.Object.Add(new LandscapePlacement { Anchor = new Vector2(1f, 0f), Position = new Vector2(-80f, 80f) });
+    }
+
+    /// <summary>The pause button, in the middle of the HUD's top row, for a pointer; keys and pads have Esc, P and Start.</summary>
+    public static void AddPauseButton(UiPlacement hud)
+    {
+        ArgumentNullException.ThrowIfNull(hud);
         var pause = Ui.Button(hud, "Pause", "II", Ui.Top, new Vector2(0f, -110f), new Vector2(110f, 110f), new Color(0f, 0f, 0f, 0.25f));
         pause.Focusable = false;
         pause.Object.Add(new PauseMenuButton { Action = PauseMenuAction.Open });
-
-        hud.Transform.Find("Dial")?.Object.Add(new LandscapePlacement { Anchor = new Vector2(1f, 0f), Position = new Vector2(-80f, 80f) });
     }
 
     /// <summary>The begin screen's buttons, in a row above the runner; <see cref="BeginEntries"/> lists them.</summary>

@@ -31,6 +31,7 @@ internal sealed class RaylibInputDevice : IInputDevice
 
         bool fingerDown = Raylib.IsKeyDown(KeyboardKey.Space);
         var slide = (Raylib.IsKeyDown(KeyboardKey.Right) ? 1f : 0f) - (Raylib.IsKeyDown(KeyboardKey.Left) ? 1f : 0f);
+        var rise = (Raylib.IsKeyDown(KeyboardKey.Up) ? 1f : 0f) - (Raylib.IsKeyDown(KeyboardKey.Down) ? 1f : 0f);
         if (Raylib.IsGamepadAvailable(Gamepad))
         {
             fingerDown = fingerDown || Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown);
@@ -41,8 +42,17 @@ internal sealed class RaylibInputDevice : IInputDevice
                 slide += stick;
             }
 
+            // The stick's y grows downward; the pointer's grows upward.
+            var stickY = Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY);
+            if (MathF.Abs(stickY) > StickDeadZone)
+            {
+                rise -= stickY;
+            }
+
             slide += (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceRight) ? 1f : 0f)
                 - (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceLeft) ? 1f : 0f);
+            rise += (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceUp) ? 1f : 0f)
+                - (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceDown) ? 1f : 0f);
             commands |= PadCommands();
         }
 
@@ -56,7 +66,8 @@ internal sealed class RaylibInputDevice : IInputDevice
             fingerDown,
             fingerPressed,
             Math.Clamp(slide, -1f, 1f),
-            commands);
+            commands,
+            Math.Clamp(rise, -1f, 1f));
     }
 
     private static InputCommands CommandOf(KeyboardKey key) => key switch

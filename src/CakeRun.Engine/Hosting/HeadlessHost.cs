@@ -19,6 +19,7 @@ public sealed class HeadlessHost
         ScreenSize = screenSize ?? new Vector2(540, 960);
         WallClock = new ManualWallClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
         Runtime = new GameRuntime(scenes, WallClock);
+        PointerSource = new ScriptedPointer();
 
         // A scene's start is start-up again, not a steady frame, as in the window.
         Runtime.SceneStarted += _ => Stats?.RestartWarmup();
@@ -36,8 +37,21 @@ public sealed class HeadlessHost
 
     public ManualWallClock WallClock { get; }
 
-    /// <summary>Where the pointer comes from; a script by default.</summary>
-    public IPointerSource PointerSource { get; set; } = new ScriptedPointer();
+    /// <summary>Where the pointer comes from; a script by default. A source that aims moves the scenes' aim mark.</summary>
+    public IPointerSource PointerSource
+    {
+        get;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (value is IAimingPointerSource aiming)
+            {
+                aiming.Aim = Runtime.Input.Aim;
+            }
+
+            field = value;
+        }
+    }
 
     public ScriptedPointer Pointer => PointerSource as ScriptedPointer
         ?? throw new InvalidOperationException("The pointer source is not a script.");

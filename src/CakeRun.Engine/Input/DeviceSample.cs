@@ -5,7 +5,8 @@ namespace CakeRun.Engine.Input;
 /// <summary>
 /// The raw input of one frame from a desktop's devices. Positions are window pixels from the top-left, as the
 /// platform gives them. "Pressed" flags say a press happened since the last frame, even when the button is already
-/// up again; <see cref="Commands"/> are the menu keys pressed since the last frame.
+/// up again; <see cref="Commands"/> are the menu keys pressed since the last frame. <see cref="Slide"/> and
+/// <see cref="Rise"/> are the arrows or the stick, from -1 to 1: right and up are positive.
 /// </summary>
 public readonly record struct DeviceSample(
     Vector2 MousePosition,
@@ -16,4 +17,5 @@ public readonly record struct DeviceSample(
     bool FingerKeyDown,
     bool FingerKeyPressed,
     float Slide,
-    InputCommands Commands = InputCommands.None);
+    InputCommands Commands = InputCommands.None,
+    float Rise = 0f);

@@ -24,6 +24,9 @@ public sealed class PointerInput
     /// <summary>The keys and gamepad buttons pressed for menus since the last frame.</summary>
     public InputCommands Commands { get; private set; }
 
+    /// <summary>The keys' aim mark: scenes that aim at points ask for it, the pointer source moves it.</summary>
+    public AimMark Aim { get; } = new();
+
     public bool WasPressed(InputCommands command) => (Commands & command) != 0;
 
     public void SetFrame(PointerState state, Vector2 screenSize, InputCommands commands = InputCommands.None)

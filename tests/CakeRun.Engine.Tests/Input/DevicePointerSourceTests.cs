@@ -137,11 +137,127 @@ public class DevicePointerSourceTests
         Assert.Equal(InputCommands.None, source.ReadCommands());
     }
 
+    [Fact]
+    public void Aiming_ArrowsMoveTheMarkInTwoDimensions_AndSpacePressesHoldsAndReleasesAtIt()
+    {
+        // 0.8 × 540 px per second at full tilt: half a second right and up is 216 px each way from the centre.
+        var frames = new List<DeviceSample>();
+        frames.AddRange(Enumerable.Repeat(Keys(down: false, slide: 1f, rise: 1f), 30));
+        frames.Add(Keys(down: true, pressed: true));
+        frames.AddRange(Enumerable.Repeat(Keys(down: true, slide: -1f), 15));
+        frames.Add(Keys(down: false));
+        var source = new DevicePointerSource(new ScriptedDevice([.. frames]));
+        source.Aim.Request();
+
+        var moved = ReadMany(source, 30);
+        var markAfterMove = source.Aim.Position;
+        var down = source.Read(Screen, Frame);
+        var dragged = ReadMany(source, 15);
+        var up = source.Read(Screen, Frame);
+
+        var afterMove = new Vector2(270f + 216f, 480f + 216f);
+        Assert.All(moved, s => Assert.False(s.IsHeld));
+        Assert.Equal(afterMove.X, markAfterMove.X, 2);
+        Assert.Equal(afterMove.Y, markAfterMove.Y, 2);
+        Assert.True(down.WentDown && down.FromKeys);
+        Assert.Equal(afterMove.X, down.Position.X, 2);
+        Assert.Equal(afterMove.Y, down.Position.Y, 2);
+        Assert.True(dragged[^1].IsHeld);
+        Assert.Equal(afterMove.X - 108f, dragged[^1].Position.X, 2);
+        Assert.Equal(new PointerState(false, false, true, dragged[^1].Position, FromKeys: true), up);
+        Assert.Equal(up.Position, source.Aim.Position);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 540f, 960f)]
+    [InlineData(-1f, -1f, 0f, 0f)]
+    [InlineData(1f, -1f, 540f, 0f)]
+    public void Aiming_MarkStopsAtTheWindowEdges(float slide, float rise, float x, float y)
+    {
+        var source = new DevicePointerSource(new ScriptedDevice(Keys(down: false, slide: slide, rise: rise)));
+        source.Aim.Request();
+
+        ReadMany(source, 240);
+
+        Assert.Equal(new Vector2(x, y), source.Aim.Position);
+    }
+
+    [Fact]
+    public void Aiming_MarkHidesWhileAMouseOrTouchIsUsed_AndShowsOnAKey()
+    {
+        var hover = Mouse(50, 50, down: false);
+        var source = new DevicePointerSource(new ScriptedDevice(
+            hover with { Rise = 1f },
+            hover,
+            hover with { MousePosition = new Vector2(80, 60) },
+            hover with { MousePosition = new Vector2(80, 60) },
+            hover with { MousePosition = new Vector2(80, 60), Slide = 1f },
+            hover with { MousePosition = new Vector2(80, 60), TouchCount = 1 },
+            hover with { MousePosition = new Vector2(80, 60), Slide = 1f }));
+        source.Aim.Request();
+
+        var shown = new List<bool>();
+        for (var i = 0; i < 7; i++)
+        {
+            source.Read(Screen, Frame);
+            shown.Add(source.Aim.Shown);
+        }
+
+        // The second frame's mouse only stands where the first left it; the third moves it.
+        Assert.Equal([true, true, false, false, true, false, true], shown);
+    }
+
+    [Fact]
+    public void AimEnded_TheFingerSlidesSideways_AtTheCentreAgain_AndAFreshAimStartsInTheMiddle()
+    {
+        var source = new DevicePointerSource(new ScriptedDevice(
+            Keys(down: false, rise: 1f),
+            Keys(down: true, pressed: true, rise: 1f),
+            Keys(down: false)));
+        source.Aim.Request();
+        source.Read(Screen, Frame);
+        source.Aim.Release();
+
+        var down = source.Read(Screen, Frame);
+        var shownAfterEnd = source.Aim.Shown;
+        source.Read(Screen, Frame);
+        source.Aim.Request();
+        source.Read(Screen, Frame);
+
+        Assert.Equal(new Vector2(270, 480), down.Position);
+        Assert.False(shownAfterEnd);
+        Assert.Equal(new Vector2(270, 480), source.Aim.Position);
+    }
+
+    [Fact]
+    public void AimRequests_AreCounted_SoOneAskerEndingLeavesTheOtherAiming()
+    {
+        var aim = new AimMark();
+        aim.Request();
+        aim.Request();
+        aim.Release();
+
+        Assert.True(aim.IsRequested);
+        aim.Release();
+        Assert.False(aim.IsRequested);
+    }
+
+    private static List<PointerState> ReadMany(DevicePointerSource source, int frames)
+    {
+        var states = new List<PointerState>(frames);
+        for (var i = 0; i < frames; i++)
+        {
+            states.Add(source.Read(Screen, Frame));
+        }
+
+        return states;
+    }
+
     private static DeviceSample Mouse(float x, float y, bool down, bool pressed = false) =>
         new(new Vector2(x, y), down, pressed, 0, Vector2.Zero, false, false, 0f);
 
-    private static DeviceSample Keys(bool down, bool pressed = false, float slide = 0f) =>
-        new(new Vector2(1, 1), false, false, 0, Vector2.Zero, down, pressed, slide);
+    private static DeviceSample Keys(bool down, bool pressed = false, float slide = 0f, float rise = 0f) =>
+        new(new Vector2(1, 1), false, false, 0, Vector2.Zero, down, pressed, slide, Rise: rise);
 
     private sealed class ScriptedDevice(params DeviceSample[] samples) : IInputDevice
     {

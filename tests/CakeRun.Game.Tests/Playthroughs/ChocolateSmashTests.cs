@@ -1,5 +1,6 @@
 using System.Numerics;
 using CakeRun.Content.Smash;
+using CakeRun.Engine.Input;
 using CakeRun.Engine.Rendering;
 using CakeRun.Game.Breaking;
 using CakeRun.Game.Flow;
@@ -16,8 +17,8 @@ public class ChocolateSmashTests
         var begin = level.Scene.Find("Begin")!.Find<SceneState>()!;
         Assert.True(begin.IsTopmost);
 
-        // The first touch starts the attempt and breaks nothing.
-        level.Pointer.Tap(270f, 900f);
+        // The first touch (on the floor, clear of the pause button) starts the attempt and breaks nothing.
+        level.Pointer.Tap(270f, 120f);
         level.RunFor(0.3f);
         Assert.Equal(GameManager.StatusGame.Game, level.Game.statusGame);
         Assert.Equal(0, level.Get<BreakByTouch>().Throws);
@@ -49,7 +50,7 @@ public class ChocolateSmashTests
     public void TapsSpentOnTheFloor_DoNotCount_ButTapsThatMissTheGoalRunOutAndLose()
     {
         using var level = LevelHost.StartLevel(SmashLevelBuilder.LevelName);
-        level.Pointer.Tap(270f, 900f);
+        level.Pointer.Tap(270f, 120f);
         level.RunFor(0.3f);
         var camera = level.Scene.Render.MainCamera!;
 
@@ -74,5 +75,60 @@ public class ChocolateSmashTests
 
         Assert.True(level.RunUntil(() => level.Game.statusGame == GameManager.StatusGame.Lost, 2f), $"still {level.Game.statusGame}");
         Assert.Equal(1, level.ReadSave().GetDataMain(DataMainPeremen.nLevel).AsInt);
+    }
+
+    [Fact]
+    public void KeyboardPlayer_MovesTheReticleOntoEachCrate_AndSpaceSmashesIt()
+    {
+        using var level = LevelHost.StartLevel(SmashLevelBuilder.LevelName);
+        var aim = level.Runtime.Input.Aim;
+        level.Pointer.Press(ScriptKey.Space);
+        level.RunFor(0.3f);
+        Assert.Equal(GameManager.StatusGame.Game, level.Game.statusGame);
+        Assert.True(aim.IsRequested && aim.Shown);
+        var mark = level.Scene.Find("Hud")!.Transform.Find("Aim/Mark")!.Object;
+        Assert.True(mark.IsActive);
+
+        var camera = level.Scene.Render.MainCamera!;
+        var crates = level.Scene.Roots.Where(o => o.Name == "Crate").OrderByDescending(c => c.Transform.Position.Y).ToList();
+        foreach (var crate in crates)
+        {
+            var screen = CameraProjection.WorldToScreen(camera, crate.Transform.Position, level.Host.ScreenSize);
+            var pixel = new Vector2(screen.X, screen.Y);
+            HoldArrows(level, pixel - aim.Position);
+            Assert.True(Vector2.Distance(pixel, aim.Position) < 10f, $"the mark stands at {aim.Position}, the crate at {pixel}");
+            level.Pointer.Press(ScriptKey.Space);
+            level.RunFor(0.4f);
+        }
+
+        Assert.All(crates, c => Assert.True(c.IsDestroyed));
+        Assert.Equal(crates.Count, level.Get<BreakByTouch>().Throws);
+
+        // The mouse takes over: the mark hides.
+        level.Pointer.Move(5f, 5f);
+        level.Step(2);
+        Assert.False(mark.IsActive);
+    }
+
+    /// <summary>Holds the arrows that move the aim mark by about <paramref name="pixels"/>, one axis after the other.</summary>
+    private static void HoldArrows(LevelHost level, Vector2 pixels)
+    {
+        var speed = DevicePointerSource.DefaultAimSpeed * MathF.Min(LevelHost.Width, LevelHost.Height);
+        Hold(level, pixels.X > 0f ? ScriptKey.Right : ScriptKey.Left, MathF.Abs(pixels.X) / speed);
+        Hold(level, pixels.Y > 0f ? ScriptKey.Up : ScriptKey.Down, MathF.Abs(pixels.Y) / speed);
+    }
+
+    private static void Hold(LevelHost level, ScriptKey key, float seconds)
+    {
+        var frames = (int)MathF.Round(seconds / level.Host.FrameTime);
+        if (frames == 0)
+        {
+            return;
+        }
+
+        level.Pointer.KeyDown(key);
+        level.Step(frames);
+        level.Pointer.KeyUp(key);
+        level.Step();
     }
 }

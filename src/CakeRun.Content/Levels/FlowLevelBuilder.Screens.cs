@@ -7,7 +7,7 @@ using Foundation;
 
 namespace CakeRun.Content.Levels;
 
-public abstract partial class LevelBuilder
+public abstract partial class FlowLevelBuilder
 {
     protected static readonly Color Ink = Color.FromHex(0x40243A);
     protected static readonly Color Cream = Color.FromHex(0xFFF8F0);
@@ -19,15 +19,21 @@ public abstract partial class LevelBuilder
     protected abstract string BeginRule { get; }
 
     /// <summary>The begin screen's hint at the controls.</summary>
-    protected virtual string BeginHint => "Hold to run, slide to steer";
+    protected abstract string BeginHint { get; }
+
+    /// <summary>Where the hint stands on the begin screen: by default above the buttons, clear of what is played.</summary>
+    protected virtual Vector2 BeginHintPosition => new(0f, 262f);
 
     /// <summary>Whether a loss screen says how far along the track the runner got; a level without a track says nothing.</summary>
-    protected virtual bool ShowsHowFar => true;
+    protected virtual bool ShowsHowFar => false;
+
+    /// <summary>The plain win panel's title.</summary>
+    protected virtual string WinTitle => "You win!";
 
     /// <summary>The plain loss panel's title.</summary>
     protected abstract string LossTitle { get; }
 
-    protected UiPlacement BuildHud(SceneState play)
+    private UiPlacement BuildHud(SceneState play)
     {
         // The bottom state keeps order 0; the states pushed over it draw above it in stack order.
         var canvas = Ui.Canvas(Scene, play.Transform, "Hud", 0);
@@ -38,17 +44,17 @@ public abstract partial class LevelBuilder
         return canvas;
     }
 
-    protected void BuildBeginScreen(SceneState begin)
+    private void BuildBeginScreen(SceneState begin)
     {
         var canvas = Ui.Canvas(Scene, begin.Transform, "Begin screen", 20);
         // Above the runner's head, with the buttons' row between them and the runner.
         Ui.Label(canvas, "Title", BeginTitle, Ui.Center, new Vector2(0f, 480f), new Vector2(1000f, 160f), 104f, Color.White);
         Ui.Label(canvas, "Rule", BeginRule, Ui.Center, new Vector2(0f, 365f), new Vector2(900f, 120f), 44f, Cream).WordWrap = true;
-        Ui.Label(canvas, "Hint", BeginHint, Ui.Center, new Vector2(0f, 262f), new Vector2(1000f, 90f), 56f, Color.White);
+        Ui.Label(canvas, "Hint", BeginHint, Ui.Center, BeginHintPosition, new Vector2(1000f, 90f), 56f, Color.White);
         LevelScreens.AddToBeginScreen(canvas);
     }
 
-    protected void BuildResults()
+    private void BuildResults()
     {
         if (Entry.UseSmileScreen)
         {
@@ -68,7 +74,7 @@ public abstract partial class LevelBuilder
         var shade = Ui.Panel(canvas, "Shade", Ui.Center, Vector2.Zero, new Vector2(1080f, 1920f), new Color(0.1f, 0.04f, 0.12f, 0.35f), 0f);
         shade.Rect.Fill();
         var bg = Ui.Panel(canvas, "Background", Ui.Center, new Vector2(0f, 120f), new Vector2(860f, 760f), win ? Color.FromHex(0xFFF4F8) : Color.FromHex(0xF1F0FA), 60f);
-        var title = Ui.Label(canvas, "Title", win ? "You win!" : LossTitle, Ui.Center, new Vector2(0f, 600f), new Vector2(1000f, 170f), 120f, Color.White);
+        var title = Ui.Label(canvas, "Title", win ? WinTitle : LossTitle, Ui.Center, new Vector2(0f, 600f), new Vector2(1000f, 170f), 120f, Color.White);
         var level = Ui.Label(bg.Rect, "Level", "Level 1", Ui.Center, new Vector2(0f, 200f), new Vector2(760f, 120f), 86f, Ink);
         Ui.Label(bg.Rect, "Face", win ? "<sprite=4>" : "<sprite=10>", Ui.Center, new Vector2(0f, -80f), new Vector2(320f, 320f), 250f, Color.White);
         if (!win && ShowsHowFar)
