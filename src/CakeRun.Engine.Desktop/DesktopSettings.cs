@@ -42,10 +42,15 @@ public sealed record DesktopSettings
     public Action<string>? WindowFailed { get; init; }
 
     /// <summary>
-    /// Whether occlusion culling is on (where the GL has the queries). On unless CAKERUN_OCCLUSION is "off" or
-    /// "measure".
+    /// Whether occlusion culling is on (where the GL has the queries): CAKERUN_OCCLUSION "on" or "check" turn it on,
+    /// "off" or "measure" off; unset (null) it is on except where the GL rasterises on the CPU.
     /// </summary>
-    public bool OcclusionCulling { get; init; } = OcclusionSwitch() is not ("off" or "measure");
+    public bool? OcclusionCulling { get; init; } = OcclusionSwitch() switch
+    {
+        "on" or "check" => true,
+        "off" or "measure" => false,
+        _ => null,
+    };
 
     /// <summary>
     /// Whether every opaque renderer is tested against the finished frame, for the draws that left no visible pixel

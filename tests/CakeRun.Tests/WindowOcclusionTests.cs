@@ -8,9 +8,9 @@ using Xunit.Abstractions;
 namespace CakeRun.Tests;
 
 /// <summary>
-/// Occlusion culling in a real window: on by default, it never leaves out a renderer that would have shown. The
-/// check tests every opaque renderer against the finished frame; the share of draws that left no visible pixel
-/// is written to the test output.
+/// Occlusion culling in a real window never leaves out a renderer that would have shown. The check tests every
+/// opaque renderer against the finished frame; the share of draws that left no visible pixel is written to the
+/// test output.
 /// </summary>
 [Collection(RealWindow.Collection)]
 public partial class WindowOcclusionTests(ITestOutputHelper output)
@@ -42,11 +42,11 @@ public partial class WindowOcclusionTests(ITestOutputHelper output)
     }
 
     [WindowFact]
-    public void CullingIsOnByDefault_AndTheSwitchTurnsItOff()
+    public void TheSwitchTurnsTheCullingOnAndOff()
     {
-        var plain = Run("Level2", null);
-        var skipped = SkippedAsHidden().Match(plain.Output);
-        Assert.True(skipped.Success && skipped.Groups["max"].Value != "0", plain.Output);
+        var on = Run("Level2", "on");
+        var skipped = SkippedAsHidden().Match(on.Output);
+        Assert.True(skipped.Success && skipped.Groups["max"].Value != "0", on.Output);
 
         var off = Run("Level2", "off");
         Assert.Contains("frames:", off.Output, StringComparison.Ordinal);

@@ -202,7 +202,7 @@ public sealed partial class DrawContext
         }
 
         VisibilityCulling.Update(worlds, Camera, View, occlusion);
-        Occlusion?.BeginFrame(Frame, View.Position, Camera is { } c ? Math.Max(c.NearPlane, 1e-3f) : 1e-3f);
+        Occlusion?.BeginFrame(Frame, View.Position, Camera is { } c ? Math.Max(c.NearPlane, 1e-3f) : 1e-3f, PixelsPerUnit);
     }
 
     /// <summary>Depth on, GL front faces culled (they are the engine's back faces), the lit program in use.</summary>

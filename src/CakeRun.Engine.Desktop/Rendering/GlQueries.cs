@@ -20,6 +20,7 @@ internal sealed unsafe class GlQueries
     private const uint Extensions = 0x1F03;
     private const uint NumExtensions = 0x821D;
     private const uint DepthFunction = 0x0B74;
+    private const uint Renderer = 0x1F01;
 
     private delegate* unmanaged<int, uint*, void> genQueries;
     private delegate* unmanaged<int, uint*, void> deleteQueries;
@@ -29,6 +30,7 @@ internal sealed unsafe class GlQueries
     private delegate* unmanaged<uint, uint, ulong*, void> getQueryObjectui64v;
     private delegate* unmanaged<uint, int*, void> getIntegerv;
     private delegate* unmanaged<uint, uint, byte*> getStringi;
+    private delegate* unmanaged<uint, byte*> getString;
     private delegate* unmanaged<byte, byte, byte, byte, void> colorMask;
     private delegate* unmanaged<uint, void> depthFunc;
     private delegate* unmanaged<uint, uint, void> beginConditionalRender;
@@ -43,6 +45,27 @@ internal sealed unsafe class GlQueries
     public bool HasFragmentCount { get; private set; }
 
     public bool HasConservativeOcclusion { get; private set; }
+
+    /// <summary>
+    /// Whether the GL rasterises on the CPU (Mesa's llvmpipe, softpipe or swrast): there a draw that waits for a
+    /// query's answer waits for every draw before it to be rasterised, on the main thread.
+    /// </summary>
+    public bool RasterisesOnCpu
+    {
+        get
+        {
+            var text = getString == null ? null : getString(Renderer);
+            if (text == null)
+            {
+                return false;
+            }
+
+            var name = Marshal.PtrToStringUTF8((IntPtr)text) ?? "";
+            return name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+                || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+                || name.Contains("swrast", StringComparison.OrdinalIgnoreCase);
+        }
+    }
 
     /// <summary>Whether draws can be made to depend on an occlusion query's answer (core since GL 3.0).</summary>
     public bool HasConditionalDrawing => beginConditionalRender != null && endConditionalRender != null;
@@ -65,6 +88,7 @@ internal sealed unsafe class GlQueries
             getQueryObjectui64v = (delegate* unmanaged<uint, uint, ulong*, void>)library.Find("glGetQueryObjectui64v"),
             getIntegerv = (delegate* unmanaged<uint, int*, void>)library.Find("glGetIntegerv"),
             getStringi = (delegate* unmanaged<uint, uint, byte*>)library.Find("glGetStringi"),
+            getString = (delegate* unmanaged<uint, byte*>)library.Find("glGetString"),
             colorMask = (delegate* unmanaged<byte, byte, byte, byte, void>)library.Find("glColorMask"),
             depthFunc = (delegate* unmanaged<uint, void>)library.Find("glDepthFunc"),
             beginConditionalRender = (delegate* unmanaged<uint, uint, void>)library.Find("glBeginConditionalRender"),

@@ -21,6 +21,13 @@ internal sealed class OcclusionQueries : IDisposable
     /// <summary>Renderers with fewer triangles are always drawn: a probe would cost about as much.</summary>
     public const int MinTriangles = 48;
 
+    /// <summary>
+    /// Most screen pixels a probe may cover per triangle it could spare. A box is rasterised in full while a hidden
+    /// mesh's own fragments mostly fail the depth test early, so a big flat piece (a stretch of ground) costs as
+    /// much to test as to draw; a many-triangled far building is worth testing.
+    /// </summary>
+    public const float ProbePixelsPerTriangle = 48f;
+
     private readonly GlQueries gl;
     private readonly Dictionary<MeshRenderer, int> index = new(512);
     private readonly List<MeshRenderer> candidates = new(256);
@@ -36,16 +43,21 @@ internal sealed class OcclusionQueries : IDisposable
     private long frame;
     private Vector3 eye;
     private float nearPlane;
+    private float pixelsPerUnit;
 
     private OcclusionQueries(GlQueries gl)
     {
         this.gl = gl;
+        RasterisesOnCpu = gl.RasterisesOnCpu;
         shader = ShaderLoader.Load(ShaderSources.ProbeVertex, ShaderSources.ProbeFragment, "occlusion probe");
         mvp = Raylib_cs.Raylib.GetShaderLocation(shader, "mvp");
 
         // Uploaded now rather than in the first frame that has something hidden.
         boxCache.Get(box);
     }
+
+    /// <summary>Whether the GL rasterises on the CPU, where waiting for the boxes' answers costs more than it spares.</summary>
+    public bool RasterisesOnCpu { get; }
 
     /// <summary>Candidates whose box passed no sample, so the GL skipped their draws: in the last frame whose answers are in.</summary>
     public int Skipped { get; private set; }
@@ -73,11 +85,12 @@ internal sealed class OcclusionQueries : IDisposable
     public static OcclusionQueries? TryCreate() =>
         GlQueries.Load() is { HasConditionalDrawing: true } gl ? new OcclusionQueries(gl) : null;
 
-    public void BeginFrame(long frameNumber, Vector3 cameraPosition, float cameraNearPlane)
+    public void BeginFrame(long frameNumber, Vector3 cameraPosition, float cameraNearPlane, float cameraPixelsPerUnit)
     {
         frame = frameNumber;
         eye = cameraPosition;
         nearPlane = cameraNearPlane;
+        pixelsPerUnit = cameraPixelsPerUnit;
         Skipped = 0;
         candidates.Clear();
         TakeVerification();
@@ -90,7 +103,8 @@ internal sealed class OcclusionQueries : IDisposable
     public bool BeginDraw(MeshRenderer renderer, Mesh mesh)
     {
         active = -1;
-        if (!HoldBack || !renderer.SkipWhileHidden || MeshSimplifier.TriangleCount(mesh) < MinTriangles)
+        var triangles = MeshSimplifier.TriangleCount(mesh);
+        if (!HoldBack || !renderer.SkipWhileHidden || triangles < MinTriangles || !WorthProbing(renderer, triangles))
         {
             return true;
         }
@@ -309,6 +323,20 @@ internal sealed class OcclusionQueries : IDisposable
         }
 
         checkCount = 0;
+    }
+
+    /// <summary>Whether a probe of the renderer's box covers few enough pixels for the triangles it could spare.</summary>
+    private bool WorthProbing(MeshRenderer renderer, int triangles)
+    {
+        var sphere = renderer.WorldBoundingSphere;
+        var distance = Vector3.Distance(sphere.Center, eye);
+        if (distance <= sphere.Radius)
+        {
+            return false;
+        }
+
+        var radius = sphere.Radius * pixelsPerUnit / distance;
+        return MathF.PI * radius * radius <= triangles * ProbePixelsPerTriangle;
     }
 
     /// <summary>

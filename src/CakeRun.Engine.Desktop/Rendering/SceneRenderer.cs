@@ -42,10 +42,10 @@ public sealed class SceneRenderer : IDisposable
     public int Triangles => context.Triangles;
 
     /// <summary>
-    /// Whether opaque renderers that the GL found hidden in the frames before are skipped (where the GL has
-    /// occlusion queries). On by default.
+    /// Whether opaque renderers hidden behind what is drawn are left out (where the GL has occlusion queries and
+    /// conditional drawing). Null decides by the GL: on, except where it rasterises on the CPU.
     /// </summary>
-    public bool OcclusionCulling { get; set; } = true;
+    public bool? OcclusionCulling { get; set; }
 
     /// <summary>
     /// Whether the last frame still belonged to the scene's start: far copies made in the background arrived
@@ -110,10 +110,13 @@ public sealed class SceneRenderer : IDisposable
             occlusion = OcclusionQueries.TryCreate();
         }
 
-        context.Occlusion = OcclusionCulling || VerifyOcclusion ? occlusion : null;
+        // Measured under llvmpipe: the draw that waits for the first box's answer waits on the main thread for
+        // all the frame's rasterising so far, which costs more than the held-back draws spare (Level2 36 -> 48 ms).
+        var culling = OcclusionCulling ?? occlusion is { RasterisesOnCpu: false };
+        context.Occlusion = culling || VerifyOcclusion ? occlusion : null;
         if (occlusion is not null)
         {
-            occlusion.HoldBack = OcclusionCulling;
+            occlusion.HoldBack = culling;
             occlusion.Verify = VerifyOcclusion;
         }
         if (sweepPending)
