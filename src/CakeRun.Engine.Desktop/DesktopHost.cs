@@ -171,7 +171,7 @@ public sealed class DesktopHost : IDisposable
             }
 
             var last = closing || (settings.MaxFrames is { } max && FramesRun + 1 >= max);
-            var frameTime = Raylib.GetFrameTime();
+            var frameTime = settings.FixedStep ? fallbackFrameTime : Raylib.GetFrameTime();
             RunFrame(frameTime > 0f ? frameTime : fallbackFrameTime, last ? settings.ScreenshotPath : null);
             if (last || Runtime.QuitRequested)
             {
@@ -195,6 +195,11 @@ public sealed class DesktopHost : IDisposable
         }
 
         var commands = (PointerSource as ICommandSource)?.ReadCommands() ?? InputCommands.None;
+        if (settings.FixedStep && Runtime.WallClock is Time.ManualWallClock clock)
+        {
+            clock.Advance(TimeSpan.FromSeconds(frameTime));
+        }
+
         Runtime.Frame(frameTime, pointer, screen, commands);
         Stats?.MarkUpdated();
 
@@ -218,7 +223,7 @@ public sealed class DesktopHost : IDisposable
         Stats?.MarkSubmitted();
         Raylib.EndDrawing();
         Stats?.EndFrame();
-        Stats?.RecordDrawn(Renderer.DrawCalls, Renderer.Triangles, Renderer.OccludedRenderers, Renderer.HiddenDraws, Renderer.VerifyOcclusion ? Renderer.SkippedVisible : -1);
+        Stats?.RecordDrawn(Renderer.DrawCalls, Renderer.Triangles, Renderer.OccludedRenderers, Renderer.HiddenDraws, Renderer.VerifyOcclusion ? Renderer.SkippedVisible : -1, Renderer.CheckedDraws);
         if (gpuTimer is not null && gpuTimer.TryRead(out var gpuMilliseconds, out var fragmentsPerPixel))
         {
             Stats?.RecordGpu(gpuMilliseconds, fragmentsPerPixel);

@@ -20,6 +20,12 @@ public sealed record DesktopSettings
     /// <summary>Stop after this many frames; null runs until the window is closed.</summary>
     public long? MaxFrames { get; init; }
 
+    /// <summary>
+    /// Whether every frame advances the game by one frame at <see cref="TargetFramesPerSecond"/> rather than by the
+    /// time it took: runs then show the same frames however loaded the machine is.
+    /// </summary>
+    public bool FixedStep { get; init; }
+
     /// <summary>Write a PNG of the last frame to this path.</summary>
     public string? ScreenshotPath { get; init; }
 
@@ -42,15 +48,22 @@ public sealed record DesktopSettings
     public Action<string>? WindowFailed { get; init; }
 
     /// <summary>
-    /// Whether occlusion culling is on (where the GL has the queries). Off unless CAKERUN_OCCLUSION is "on" or
-    /// "check": with the crowd and the bobbing boats it still lets a renderer pop in late about once in a few hundred
-    /// frames.
+    /// Whether occlusion culling is on (where the GL has the queries): CAKERUN_OCCLUSION "on" or "check" turn it on,
+    /// "off" or "measure" off; unset (null) it is on except where the GL rasterises on the CPU.
     /// </summary>
-    public bool OcclusionCulling { get; init; } = Environment.GetEnvironmentVariable("CAKERUN_OCCLUSION")?.ToLowerInvariant() is "on" or "check";
+    public bool? OcclusionCulling { get; init; } = OcclusionSwitch() switch
+    {
+        "on" or "check" => true,
+        "off" or "measure" => false,
+        _ => null,
+    };
 
     /// <summary>
-    /// Whether the renderers occlusion culling skips are checked for visible samples (reported by <c>--stats</c>);
-    /// CAKERUN_OCCLUSION=check turns it on. It costs frame time.
+    /// Whether every opaque renderer is tested against the finished frame, for the draws that left no visible pixel
+    /// and the skipped renderers that would have shown (reported by <c>--stats</c>): CAKERUN_OCCLUSION=check, with
+    /// the culling, or "measure", without it. It costs frame time.
     /// </summary>
-    public bool CheckOcclusion { get; init; } = string.Equals(Environment.GetEnvironmentVariable("CAKERUN_OCCLUSION"), "check", StringComparison.OrdinalIgnoreCase);
+    public bool CheckOcclusion { get; init; } = OcclusionSwitch() is "check" or "measure";
+
+    private static string? OcclusionSwitch() => Environment.GetEnvironmentVariable("CAKERUN_OCCLUSION")?.Trim().ToLowerInvariant();
 }

@@ -47,6 +47,10 @@ public static class GameCommandLine
             Description = "Drive the pointer from a script (lines: down X Y, move DX DY [SECONDS], wait SECONDS, up, tap X Y)",
             HelpName = "PATH",
         };
+        var fixedStep = new Option<bool>("--fixed-step")
+        {
+            Description = "Advance the game 1/60 s every window frame, however long the frame took (screenshots and figures that compare frame for frame)",
+        };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Cover the whole screen (remembered, like F11)" };
         var audioOut = new Option<string?>("--audio-out")
         {
@@ -114,6 +118,7 @@ public static class GameCommandLine
         var root = new RootCommand("CakeRun: hold to run along a candy tube track, slide to roll around it.")
         {
             scene, size, dataDir, headless, frames, screenshot, stats, font, inputScript, fullscreen, audioOut,
+            fixedStep,
         };
         // The parser's own version action reads the entry assembly, which is not the game's when it runs in a host.
         root.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
@@ -135,6 +140,7 @@ public static class GameCommandLine
                 InputScript = parsed.GetValue(inputScript),
                 Fullscreen = parsed.GetValue(fullscreen),
                 AudioOut = parsed.GetValue(audioOut),
+                FixedStep = parsed.GetValue(fixedStep),
             };
             if (Conflict(options) is { } conflict)
             {

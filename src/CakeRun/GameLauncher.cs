@@ -9,7 +9,9 @@ using CakeRun.Engine.Desktop.Haptics;
 using CakeRun.Engine.Desktop.Platform;
 using CakeRun.Engine.Hosting;
 using CakeRun.Engine.Input;
+using CakeRun.Engine.Randomness;
 using CakeRun.Engine.Storage;
+using CakeRun.Engine.Time;
 
 namespace CakeRun;
 
@@ -24,12 +26,18 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
     /// <summary>Title bars and task bars show the window's icon at 16 to 48 pixels.</summary>
     private const int WindowIconSize = 64;
 
+    private const int FixedStepSeed = 1;
+
+    private static readonly DateTime FixedStepClockStart = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc);
+
     public int Run(GameOptions options, SceneList scenes)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(scenes);
         var dataFolder = options.DataDir is { } dir ? new DataFolder(dir) : DataFolder.ForCurrentUser();
         var stats = options.Stats ? new FrameStats() : null;
+        // A fixed step replays alike: the same random draws every run, as headless play's tests do.
+        using var seeded = options.FixedStep ? RandomSource.UseOnThisThread(new RandomSource(FixedStepSeed)) : null;
         return options.Headless ? RunHeadless(options, scenes, dataFolder, stats) : RunWindow(options, scenes, dataFolder, stats);
     }
 
@@ -74,7 +82,8 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
 
     private int RunOnDisplay(GameOptions options, SceneList scenes, DataFolder dataFolder, FrameStats? stats, DisplayConnection display)
     {
-        var runtime = new GameRuntime(scenes);
+        // On a fixed step the clock moves with the frames, like headless play's, so that what keeps time by it replays too.
+        var runtime = new GameRuntime(scenes, options.FixedStep ? new ManualWallClock(FixedStepClockStart) : null);
         using var sound = OpenSound(options, dataFolder, out var playerSettings);
         if (sound is null)
         {
@@ -93,6 +102,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
             Width = options.Size.Width,
             Height = options.Size.Height,
             MaxFrames = options.Frames,
+            FixedStep = options.FixedStep,
             ScreenshotPath = options.Screenshot is { } path ? Path.GetFullPath(path) : null,
             FontPath = options.Font,
             WindowFailed = line => error.WriteLine("cakerun: " + line),

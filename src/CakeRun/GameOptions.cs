@@ -32,4 +32,7 @@ public sealed record GameOptions
 
     /// <summary>Mix what would be heard into this WAV file, on the frames' time.</summary>
     public string? AudioOut { get; init; }
+
+    /// <summary>Advance the window's game time by a fixed 1/60 s a frame instead of the time the frame took.</summary>
+    public bool FixedStep { get; init; }
 }

@@ -8,14 +8,14 @@ using Xunit.Abstractions;
 namespace CakeRun.Tests;
 
 /// <summary>
-/// Occlusion culling in a real window. It is off by default while a skipped renderer can still come in a frame late
-/// in some levels, so a player's frames skip nothing; with the check on, how often a skipped renderer would have
-/// shown is written to the test output, to follow while the culling is mended.
+/// Occlusion culling in a real window never leaves out a renderer that would have shown. The check tests every
+/// opaque renderer against the finished frame; the share of draws that left no visible pixel is written to the
+/// test output.
 /// </summary>
 [Collection(RealWindow.Collection)]
 public partial class WindowOcclusionTests(ITestOutputHelper output)
 {
-    /// <summary>The scenes of the build list: the title and every level.</summary>
+    /// <summary>The scenes of the build list (the title and every level) and the crowded square by the bay.</summary>
     public static TheoryData<string> Scenes()
     {
         var data = new TheoryData<string>();
@@ -24,24 +24,33 @@ public partial class WindowOcclusionTests(ITestOutputHelper output)
             data.Add(scene.Name);
         }
 
+        data.Add("Promenade");
         return data;
     }
 
     [WindowTheory]
     [MemberData(nameof(Scenes))]
-    public void RunningThroughAScene_SkipsNothing_UnlessTheCullingIsAskedFor(string scene)
+    public void RunningThroughAScene_LeavesOutNothingThatWouldHaveShown(string scene)
     {
-        var plain = Run(scene, null);
-        // The line is printed only when the culling ran at all.
-        var skipped = SkippedAsHidden().Match(plain.Output);
-        Assert.True(!skipped.Success || skipped.Groups["max"].Value == "0", $"{scene}: {skipped.Value}");
-        Assert.Contains("frames:", plain.Output, StringComparison.Ordinal);
+        var run = Run(scene, "check");
 
-        var checkedRun = Run(scene, "check");
-        var check = SkippedVisible().Match(checkedRun.Output);
-        Assert.True(check.Success, checkedRun.Output);
-        output.WriteLine($"{scene}: {check.Value}");
-        Assert.True(int.Parse(check.Groups["frames"].Value, CultureInfo.InvariantCulture) > 0);
+        var check = SkippedVisible().Match(run.Output);
+        Assert.True(check.Success, run.Output);
+        Assert.True(int.Parse(check.Groups["frames"].Value, CultureInfo.InvariantCulture) > 0, run.Output);
+        Assert.True(check.Groups["count"].Value == "0", $"{scene}: {check.Value}");
+        output.WriteLine($"{scene}: {check.Value}; {HiddenDraws().Match(run.Output).Value}");
+    }
+
+    [WindowFact]
+    public void TheSwitchTurnsTheCullingOnAndOff()
+    {
+        var on = Run("Level2", "on");
+        var skipped = SkippedAsHidden().Match(on.Output);
+        Assert.True(skipped.Success && skipped.Groups["max"].Value != "0", on.Output);
+
+        var off = Run("Level2", "off");
+        Assert.Contains("frames:", off.Output, StringComparison.Ordinal);
+        Assert.DoesNotMatch(SkippedAsHidden(), off.Output);
     }
 
     private static GameRun Run(string scene, string? occlusion)
@@ -52,9 +61,9 @@ public partial class WindowOcclusionTests(ITestOutputHelper output)
         {
             // Hold and run straight on: things come out from behind the tube's bends as fast as play makes them.
             File.WriteAllLines(script, ["down 270 300", "wait 30"]);
-            var environment = occlusion is null ? null : new Dictionary<string, string?> { ["CAKERUN_OCCLUSION"] = occlusion };
+            var environment = new Dictionary<string, string?> { ["CAKERUN_OCCLUSION"] = occlusion };
             var run = WindowRun.Run(
-                ["--scene", scene, "--frames", "420", "--stats", "--input-script", script, "--data-dir", data.FullName],
+                ["--scene", scene, "--frames", "420", "--fixed-step", "--stats", "--input-script", script, "--data-dir", data.FullName],
                 environment);
             Assert.True(run.ExitCode == 0, run.ToString());
             return run;
@@ -70,4 +79,7 @@ public partial class WindowOcclusionTests(ITestOutputHelper output)
 
     [GeneratedRegex(@"skipped renderers found visible \(check\): (?<count>\d+) in (?<frames>\d+) frames")]
     private static partial Regex SkippedVisible();
+
+    [GeneratedRegex(@"draws leaving no visible pixel \(check\): [^\n]*")]
+    private static partial Regex HiddenDraws();
 }

@@ -147,14 +147,8 @@ public sealed partial class DrawContext
         DrawCalls++;
     }
 
-    /// <summary>Tests the boxes of the renderers the opaque pass skipped as hidden; call after its draws.</summary>
-    internal void DrawOcclusionProbes()
-    {
-        if (Occlusion is not null)
-        {
-            Occlusion.DrawProbes(this);
-        }
-    }
+    /// <summary>Draws the renderers the opaque pass held back as likely hidden, each where its box shows; call after its draws.</summary>
+    internal void DrawOcclusionProbes() => Occlusion?.DrawCandidates(this);
 
     internal GpuMesh GpuOf(Mesh mesh) => meshes.Get(mesh);
 
@@ -209,8 +203,7 @@ public sealed partial class DrawContext
         }
 
         VisibilityCulling.Update(worlds, Camera, View, occlusion);
-        Occlusion?.BeginFrame(Frame, View.Position);
-        Occlusion?.TakeVerification();
+        Occlusion?.BeginFrame(Frame, View.Position, Camera is { } c ? Math.Max(c.NearPlane, 1e-3f) : 1e-3f, PixelsPerUnit);
     }
 
     /// <summary>Depth on, GL front faces culled (they are the engine's back faces), the lit program in use.</summary>

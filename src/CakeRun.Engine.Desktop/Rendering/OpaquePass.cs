@@ -1,8 +1,11 @@
+using CakeRun.Engine.Rendering;
+using Mesh = CakeRun.Engine.Rendering.Mesh;
+
 namespace CakeRun.Engine.Desktop.Rendering;
 
 /// <summary>
-/// Every sub-mesh whose material is not transparent, in the order the render lists hold them, less the renderers
-/// the occlusion queries found hidden (whose boxes are tested again at the end).
+/// Every sub-mesh whose material is not transparent, in the order the render lists hold them; renderers the
+/// occlusion queries found hidden come last, each drawn only where its box shows.
 /// </summary>
 internal sealed class OpaquePass : IDrawPass
 {
@@ -42,23 +45,28 @@ internal sealed class OpaquePass : IDrawPass
                     continue;
                 }
 
-                var materials = renderer.CommonMaterials;
-                var count = Math.Min(mesh.SubMeshCount, materials.Length);
-                var world = renderer.Transform.WorldMatrix;
-                var drawn = context.DetailFor(renderer, mesh, world);
-                for (var s = 0; s < count; s++)
-                {
-                    if (materials[s] is { IsTransparent: false } material)
-                    {
-                        context.DrawMesh(drawn, s, material, world);
-                    }
-                }
-
+                DrawRenderer(context, renderer, mesh);
                 occlusion?.EndDraw();
             }
         }
 
         context.EndMeshes();
         context.DrawOcclusionProbes();
+    }
+
+    /// <summary>Draws a renderer's opaque sub-meshes (inside a mesh run).</summary>
+    internal static void DrawRenderer(DrawContext context, MeshRenderer renderer, Mesh mesh)
+    {
+        var materials = renderer.CommonMaterials;
+        var count = Math.Min(mesh.SubMeshCount, materials.Length);
+        var world = renderer.Transform.WorldMatrix;
+        var drawn = context.DetailFor(renderer, mesh, world);
+        for (var s = 0; s < count; s++)
+        {
+            if (materials[s] is { IsTransparent: false } material)
+            {
+                context.DrawMesh(drawn, s, material, world);
+            }
+        }
     }
 }

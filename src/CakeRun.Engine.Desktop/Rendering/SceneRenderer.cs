@@ -43,10 +43,10 @@ public sealed class SceneRenderer : IDisposable
     public int Triangles => context.Triangles;
 
     /// <summary>
-    /// Whether opaque renderers that the GL found hidden in the frames before are skipped (where the GL has
-    /// occlusion queries). On by default.
+    /// Whether opaque renderers hidden behind what is drawn are left out (where the GL has occlusion queries and
+    /// conditional drawing). Null decides by the GL: on, except where it rasterises on the CPU.
     /// </summary>
-    public bool OcclusionCulling { get; set; } = true;
+    public bool? OcclusionCulling { get; set; }
 
     /// <summary>Whether copies of one mesh and material are drawn with one instanced call. On by default.</summary>
     public bool InstancedDraws { get; set; } = true;
@@ -57,17 +57,23 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public bool SettlingFrame { get; private set; }
 
-    /// <summary>Counts, in a check that costs frame time, skipped renderers that would have shown (see <see cref="SkippedVisible"/>).</summary>
+    /// <summary>
+    /// Checks, at a cost in frame time, every opaque renderer against the finished frame: the skipped ones that
+    /// would have shown (<see cref="SkippedVisible"/>) and the draws that left no visible pixel (<see cref="HiddenDraws"/>).
+    /// </summary>
     public bool VerifyOcclusion { get; set; }
 
     /// <summary>With <see cref="VerifyOcclusion"/>: renderers skipped as hidden in a recent frame that had visible samples.</summary>
     public int SkippedVisible => context.Occlusion?.SkippedVisible ?? 0;
 
-    /// <summary>Renderers the last frame skipped as hidden.</summary>
+    /// <summary>Renderers whose draws the GL skipped as hidden, in the last frame whose answers are in.</summary>
     public int OccludedRenderers => context.Occlusion?.Skipped ?? 0;
 
-    /// <summary>Renderers drawn in a recent frame that left no visible sample (what occlusion culling missed).</summary>
-    public int HiddenDraws => context.Occlusion?.DrawnHidden ?? 0;
+    /// <summary>With <see cref="VerifyOcclusion"/>: opaque draw calls of a recent frame that left no visible pixel (what the culling missed).</summary>
+    public int HiddenDraws => context.Occlusion?.HiddenDraws ?? 0;
+
+    /// <summary>With <see cref="VerifyOcclusion"/>: the opaque draw calls that frame made, against which <see cref="HiddenDraws"/> counts.</summary>
+    public int CheckedDraws => context.Occlusion?.CheckedDraws ?? 0;
 
     /// <summary>The opaque meshes, the sky behind them, the transparent meshes, then trails and particles.</summary>
     public static SceneRenderer CreateStandard()
@@ -108,9 +114,13 @@ public sealed class SceneRenderer : IDisposable
             occlusion = OcclusionQueries.TryCreate();
         }
 
-        context.Occlusion = OcclusionCulling ? occlusion : null;
+        // Measured under llvmpipe: the draw that waits for the first box's answer waits on the main thread for
+        // all the frame's rasterising so far, which costs more than the held-back draws spare (Level2 36 -> 48 ms).
+        var culling = OcclusionCulling ?? occlusion is { RasterisesOnCpu: false };
+        context.Occlusion = culling || VerifyOcclusion ? occlusion : null;
         if (occlusion is not null)
         {
+            occlusion.HoldBack = culling;
             occlusion.Verify = VerifyOcclusion;
         }
         if (sweepPending)

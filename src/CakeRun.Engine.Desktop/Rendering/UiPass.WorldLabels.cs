@@ -47,9 +47,18 @@ public sealed partial class UiPass
             var emTop = new Vector2(point.X - (width * 0.5f), point.Y + (size * 0.5f));
             if (label.OutlineColor.A > 0f)
             {
-                for (var d = 0; d < OutlineDirections.Length; d++)
+                if (HasOutlineProgram() && FitsOutlineField(face, size, size * WorldOutline))
                 {
-                    DrawWorldText(label, face, emTop + (OutlineDirections[d] * (size * WorldOutline)), size, label.OutlineColor, alpha * label.OutlineColor.A);
+                    BeginOutlines();
+                    DrawWorldText(label, face, emTop, size, label.OutlineColor, alpha * label.OutlineColor.A, size * WorldOutline);
+                    EndOutlines();
+                }
+                else
+                {
+                    for (var d = 0; d < OutlineDirections.Length; d++)
+                    {
+                        DrawWorldText(label, face, emTop + (OutlineDirections[d] * (size * WorldOutline)), size, label.OutlineColor, alpha * label.OutlineColor.A);
+                    }
                 }
             }
 
@@ -57,12 +66,12 @@ public sealed partial class UiPass
         }
     }
 
-    private void DrawWorldText(WorldLabel label, FontFace face, Vector2 emTop, float size, Color color, float alpha)
+    private void DrawWorldText(WorldLabel label, FontFace face, Vector2 emTop, float size, Color color, float alpha, float outlineWidth = 0f)
     {
         var pen = emTop;
         foreach (var c in label.Text)
         {
-            DrawFaceGlyph(face, c, pen, size, Matrix4x4.Identity, color, alpha);
+            DrawFaceGlyph(face, c, pen, size, Matrix4x4.Identity, color, alpha, outlineWidth);
             pen.X += face.Advance(c) * size;
         }
     }

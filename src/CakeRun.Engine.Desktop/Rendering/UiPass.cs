@@ -84,6 +84,7 @@ public sealed partial class UiPass : IDrawPass, IDisposable
     public void Dispose()
     {
         textures.Dispose();
+        UnloadOutlineProgram();
         font?.Dispose();
     }
 

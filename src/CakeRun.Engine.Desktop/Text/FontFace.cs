@@ -17,6 +17,8 @@ internal sealed unsafe class FontFace : IDisposable
     private bool hasPendingAtlas;
     private Texture2D texture;
     private bool ownsTexture;
+    private byte[]? pendingOutline;
+    private Texture2D outlineTexture;
 
     private FontFace(Glyph[] glyphs, int baseSize, int padding, float ascent, float descent, float lineHeight)
     {
@@ -71,7 +73,8 @@ internal sealed unsafe class FontFace : IDisposable
             return null;
         }
 
-        const int padding = 8;
+        // Wide enough for an outline: the outline field reaches this far out.
+        const int padding = 16;
         GlyphInfo* infos;
         fixed (byte* data = file)
         fixed (int* points = codepoints)
@@ -102,6 +105,7 @@ internal sealed unsafe class FontFace : IDisposable
         {
             pendingAtlas = atlas,
             hasPendingAtlas = true,
+            pendingOutline = OutlineOf(atlas, padding),
         };
     }
 
@@ -141,6 +145,38 @@ internal sealed unsafe class FontFace : IDisposable
         }
     }
 
+    /// <summary>Whether the face has an outline field (<see cref="OutlineTextureId"/>); raylib's built-in font has none.</summary>
+    public bool HasOutline => pendingOutline is not null || outlineTexture.Id != 0;
+
+    /// <summary>
+    /// The GL texture of the outline field (<see cref="OutlineField"/>, reaching <see cref="Padding"/> pixels out
+    /// at the base size, in its alpha), laid out like the atlas; uploaded on first use. 0 without one.
+    /// </summary>
+    public uint OutlineTextureId
+    {
+        get
+        {
+            if (pendingOutline is { } values)
+            {
+                // Its size is the atlas's, which is known once that is up.
+                _ = TextureId;
+                pendingOutline = null;
+                fixed (byte* data = values)
+                {
+                    var image = new Image { Data = data, Width = TextureWidth, Height = TextureHeight, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+                    outlineTexture = Raylib.LoadTextureFromImage(image);
+                }
+
+                // Grey only: the program that draws with it reads the red channel.
+                Raylib.GenTextureMipmaps(ref outlineTexture);
+                Raylib.SetTextureFilter(outlineTexture, TextureFilter.Trilinear);
+                Raylib.SetTextureWrap(outlineTexture, TextureWrap.Clamp);
+            }
+
+            return outlineTexture.Id;
+        }
+    }
+
     /// <summary>Advance of <paramref name="codepoint"/> in em; unknown characters measure as '?'.</summary>
     public float Advance(int codepoint) => glyphs.Length == 0 ? 0.5f : GlyphOf(codepoint).Advance / (float)BaseSize;
 
@@ -159,6 +195,43 @@ internal sealed unsafe class FontFace : IDisposable
             ownsTexture = false;
             Raylib.UnloadTexture(texture);
         }
+
+        pendingOutline = null;
+        if (outlineTexture.Id != 0)
+        {
+            Raylib.UnloadTexture(outlineTexture);
+            outlineTexture = default;
+        }
+    }
+
+    /// <summary>The outline field of an atlas image whose coverage is its alpha (or its grey).</summary>
+    private static byte[]? OutlineOf(Image atlas, int range)
+    {
+        var pixels = atlas.Width * atlas.Height;
+        if (atlas.Data is null || pixels <= 0)
+        {
+            return null;
+        }
+
+        var stride = atlas.Format switch
+        {
+            PixelFormat.UncompressedGrayAlpha => 2,
+            PixelFormat.UncompressedGrayscale => 1,
+            _ => 0,
+        };
+        if (stride == 0)
+        {
+            return null;
+        }
+
+        var source = new ReadOnlySpan<byte>(atlas.Data, pixels * stride);
+        var coverage = new byte[pixels];
+        for (var i = 0; i < pixels; i++)
+        {
+            coverage[i] = source[(i * stride) + stride - 1];
+        }
+
+        return OutlineField.Build(coverage, atlas.Width, atlas.Height, range);
     }
 
     /// <summary>A glyph's measures at the base size, and its rectangle in the atlas (without the padding).</summary>

@@ -28,6 +28,9 @@ public sealed class FrameStats
     private readonly LogHistogram occluded = NewCountHistogram();
     private readonly LogHistogram hiddenDraws = NewCountHistogram();
     private readonly LogHistogram skippedVisible = NewCountHistogram();
+    private readonly LogHistogram hiddenShare = new(1e-3, 1e4);
+    private long hiddenDrawTotal;
+    private long checkedDrawTotal;
     private long frameStartTicks;
     private long updatedTicks;
     private long submittedTicks;
@@ -136,11 +139,11 @@ public sealed class FrameStats
 
     /// <summary>
     /// What the frame just ended drew, for hosts that draw; call after <see cref="EndFrame"/>. With occlusion
-    /// culling, also the renderers it skipped as hidden and those drawn that turned out to leave no visible sample.
-    /// A <paramref name="skippedVisibleCount"/> of 0 or more (where the host checks its culling) counts renderers it
-    /// skipped that would have shown.
+    /// culling, also the renderers it skipped as hidden. Where the host checks its culling against the finished
+    /// frame, <paramref name="skippedVisibleCount"/> (0 or more) counts skipped renderers that would have shown, and
+    /// <paramref name="hiddenDrawCount"/> the draws, of <paramref name="checkedDrawCount"/>, that left no visible pixel.
     /// </summary>
-    public void RecordDrawn(int drawCallCount, int triangleCount, int occludedCount = 0, int hiddenDrawCount = 0, int skippedVisibleCount = -1)
+    public void RecordDrawn(int drawCallCount, int triangleCount, int occludedCount = 0, int hiddenDrawCount = 0, int skippedVisibleCount = -1, int checkedDrawCount = 0)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(drawCallCount);
         ArgumentOutOfRangeException.ThrowIfNegative(triangleCount);
@@ -149,10 +152,16 @@ public sealed class FrameStats
             drawCalls.Record(drawCallCount);
             triangles.Record(triangleCount);
             occluded.Record(Math.Max(0, occludedCount));
-            hiddenDraws.Record(Math.Max(0, hiddenDrawCount));
             if (skippedVisibleCount >= 0)
             {
                 skippedVisible.Record(skippedVisibleCount);
+                hiddenDraws.Record(Math.Max(0, hiddenDrawCount));
+                if (checkedDrawCount > 0)
+                {
+                    hiddenShare.Record(100.0 * Math.Clamp(hiddenDrawCount, 0, checkedDrawCount) / checkedDrawCount);
+                    hiddenDrawTotal += Math.Clamp(hiddenDrawCount, 0, checkedDrawCount);
+                    checkedDrawTotal += checkedDrawCount;
+                }
             }
         }
     }
@@ -213,16 +222,21 @@ public sealed class FrameStats
             text.AppendLine();
             text.AppendLine(CultureInfo.InvariantCulture, $"draw calls per steady frame: p50 {drawCalls.Percentile(50):0}  p90 {drawCalls.Percentile(90):0}  max {drawCalls.Max:0}");
             text.Append(CultureInfo.InvariantCulture, $"triangles per steady frame: p50 {triangles.Percentile(50):0}  p90 {triangles.Percentile(90):0}  max {triangles.Max:0}");
-            if (occluded.Max > 0 || hiddenDraws.Max > 0)
+            if (occluded.Max > 0)
             {
                 text.AppendLine();
-                text.Append(CultureInfo.InvariantCulture, $"renderers skipped as hidden: p50 {occluded.Percentile(50):0}  max {occluded.Max:0};  drawn leaving no visible sample: p50 {hiddenDraws.Percentile(50):0}  p90 {hiddenDraws.Percentile(90):0}  max {hiddenDraws.Max:0}");
+                text.Append(CultureInfo.InvariantCulture, $"renderers skipped as hidden: p50 {occluded.Percentile(50):0}  max {occluded.Max:0}");
             }
 
             if (skippedVisible.Count > 0)
             {
                 text.AppendLine();
                 text.Append(CultureInfo.InvariantCulture, $"skipped renderers found visible (check): {skippedVisible.Mean * skippedVisible.Count:0} in {skippedVisible.Count} frames, most in a frame {skippedVisible.Max:0}");
+                if (checkedDrawTotal > 0)
+                {
+                    text.AppendLine();
+                    text.Append(CultureInfo.InvariantCulture, $"draws leaving no visible pixel (check): {100.0 * hiddenDrawTotal / checkedDrawTotal:0.0} % of all, per frame p50 {hiddenShare.Percentile(50):0.0} %  p90 {hiddenShare.Percentile(90):0.0} %  max {hiddenShare.Max:0.0} %  (p50 {hiddenDraws.Percentile(50):0} draws)");
+                }
             }
         }
 

@@ -47,8 +47,8 @@ public sealed class MeshRenderer : Component
     }
 
     /// <summary>
-    /// Whether the backend may skip drawing it while walls hide it. Off for small things that dart out from behind
-    /// cover faster than a hidden answer a frame old can follow (a fleeing crowd).
+    /// Whether the backend may leave it out while what is drawn in front of it hides it (it tests that on the frame
+    /// being drawn, so nothing shows late). On by default; off always draws it.
     /// </summary>
     public bool SkipWhileHidden { get; set; } = true;
 

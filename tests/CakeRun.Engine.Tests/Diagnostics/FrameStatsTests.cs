@@ -86,4 +86,29 @@ public class FrameStatsTests
         Assert.Equal(0, stats.AllocatingFrames);
         Assert.Equal(0, stats.MaxAllocatedBytes);
     }
+
+    [Fact]
+    public void OcclusionCheck_ReportsTheShareOfDrawsLeftHidden_OverTheRunAndPerFrame()
+    {
+        var plain = new FrameStats(warmupFrames: 0);
+        var checkedRun = new FrameStats(warmupFrames: 0);
+        for (var i = 0; i < 10; i++)
+        {
+            plain.BeginFrame();
+            plain.EndFrame();
+            plain.RecordDrawn(40, 1000, occludedCount: 3);
+            checkedRun.BeginFrame();
+            checkedRun.EndFrame();
+            // Nine frames with 1 of 10 draws hidden and one with all 10 (a count above the draws is held to them):
+            // 19 of 100 over the run.
+            checkedRun.RecordDrawn(40, 1000, occludedCount: 3, hiddenDrawCount: i == 9 ? 12 : 1, skippedVisibleCount: 0, checkedDrawCount: 10);
+        }
+
+        Assert.Contains("renderers skipped as hidden: p50 3", plain.Report(), StringComparison.Ordinal);
+        Assert.DoesNotContain("(check)", plain.Report(), StringComparison.Ordinal);
+        var report = checkedRun.Report();
+        Assert.Contains("skipped renderers found visible (check): 0 in 10 frames", report, StringComparison.Ordinal);
+        Assert.Contains("draws leaving no visible pixel (check): 19.0 % of all", report, StringComparison.Ordinal);
+        Assert.Contains("max 100.0 %", report, StringComparison.Ordinal);
+    }
 }
