@@ -140,6 +140,12 @@ public sealed class Pool<T> : IPool, IPrefillable
         var item = root.Find<T>()
             ?? throw new InvalidOperationException($"The template of pool '{Id ?? typeof(T).Name}' has no {typeof(T).Name} on its root.");
         CountAll++;
+
+        // Room for every copy to come back: the free list grows now, with the copy, rather than on a later
+        // despawn in the middle of play.
+        inactive.EnsureCapacity(CountAll);
+        inactiveSet.EnsureCapacity(CountAll);
+
         return item;
     }
 }

@@ -116,11 +116,44 @@ public sealed class PoolTests
         Assert.NotSame(item, pool.Spawn());
     }
 
+    [Fact]
+    public void CopiesMadeInPlay_GoBackWithoutGrowingTheFreeList()
+    {
+        // A pool of 2 that had to make 298 more in play: the room for them to come back was made with them.
+        Pool<Quiet> pool = null!;
+        TestWorld.Host(scene => pool = new Pool<Quiet>(scene, QuietTemplate, 2, scene.Create("Pool").Transform));
+        var copies = new Quiet[300];
+        for (var i = 0; i < copies.Length; i++)
+        {
+            copies[i] = pool.Spawn();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var copy in copies)
+        {
+            pool.Despawn(copy);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(300, pool.CountInactive);
+    }
+
+    private static SceneObject QuietTemplate()
+    {
+        var root = new SceneObject("Quiet");
+        root.Add(new Quiet());
+        return root;
+    }
+
     private static SceneObject Template()
     {
         var root = new SceneObject("Cake");
         root.Add(new Pooled());
         return root;
+    }
+
+    private sealed class Quiet : Component
+    {
     }
 
     private sealed class Pooled : Component, IPoolSpawnHandler, IPoolSpawnHandler<int>, IPoolDespawnHandler

@@ -49,6 +49,11 @@ public class PiePanicFrameTests(ITestOutputHelper output)
             // More passers or fallen bodies out than ever before grow their pools once; the crowd's spawns wait on
             // real time, so when that happens differs from run to run.
             var grew = manager.ListPasser.Count > mostOut || dead.ListDead.Count > mostDead;
+
+            // A passer going back to its pool hands its bodies' contacts back to the physics library, whose free
+            // lists are shared by the whole process: they grow when more come back than ever before in it, which
+            // depends on the tests that ran earlier.
+            grew |= manager.ListPasser.Count < out0 && pies.Drops == drops;
             mostOut = Math.Max(mostOut, manager.ListPasser.Count);
             mostDead = Math.Max(mostDead, dead.ListDead.Count);
             if (pies.Drops >= 4 && !saved && !grew)
