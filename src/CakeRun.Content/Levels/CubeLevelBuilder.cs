@@ -96,30 +96,12 @@ public sealed class CubeLevelBuilder(LevelEntry entry, Scene scene) : FlowLevelB
     private SceneObject BuildView()
     {
         var look = Entry.Look;
-        var sun = Scene.Create("Sun");
-        sun.Transform.LocalEulerAngles = new Vector3(look.Time.SunHeight, look.Time.SunBearing, 0f);
-        sun.Add(new DirectionalLight { Color = look.Time.Sun, Intensity = look.Time.Intensity, Ambient = look.Time.Ambient });
-
+        AddSun();
         var ground = Scene.Create("Floor");
         ground.Transform.Position = new Vector3(0f, -6f, 0f);
         ground.Add(new MeshRenderer { Mesh = CandyStillLifeMeshes.Ground(160f, 32, look.GroundLight, look.GroundDark), CommonMaterials = [new Material("Floor", Color.White)] });
 
-        var rig = Scene.Create("Camera rig");
-        var view = Scene.Create("Camera", rig.Transform);
-        view.Transform.Position = new Vector3(0f, 19f, -22f);
         // The figures stand between the begin screen's title and its buttons, in portrait and in landscape alike.
-        view.Transform.LookAt(new Vector3(0f, 0f, 0.5f), Vector3.UnitY);
-        view.Add(new Camera
-        {
-            FieldOfView = 52f,
-            NearPlane = 0.2f,
-            FarPlane = 300f,
-            Background = look.Sky,
-            HorizonColor = look.Horizon,
-            FogColor = look.Fog,
-            FogStart = 60f,
-            FogEnd = 220f,
-        });
-        return rig;
+        return TableCamera(new Vector3(0f, 19f, -22f), new Vector3(0f, 0f, 0.5f), 52f).Rig;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CakeRun.Content.Effects;
 using CakeRun.Content.Screens;
+using CakeRun.Engine.Rendering;
 using CakeRun.Engine.Scenes;
 using CakeRun.Engine.UI;
 using CakeRun.Game.Flow;
@@ -70,6 +71,40 @@ public abstract partial class FlowLevelBuilder
         }
 
         salute.Add(new SalutWin());
+    }
+
+    /// <summary>The sun of the level's look.</summary>
+    protected void AddSun()
+    {
+        var time = Entry.Look.Time;
+        var sun = Scene.Create("Sun");
+        sun.Transform.LocalEulerAngles = new Vector3(time.SunHeight, time.SunBearing, 0f);
+        sun.Add(new DirectionalLight { Color = time.Sun, Intensity = time.Intensity, Ambient = time.Ambient });
+    }
+
+    /// <summary>
+    /// A camera rig for a level played on a table: its camera stands at <paramref name="position"/>, looks at
+    /// <paramref name="target"/> and shows the look's sky and fog.
+    /// </summary>
+    protected (SceneObject Rig, SceneObject View) TableCamera(Vector3 position, Vector3 target, float fieldOfView)
+    {
+        var look = Entry.Look;
+        var rig = Scene.Create("Camera rig");
+        var view = Scene.Create("Camera", rig.Transform);
+        view.Transform.Position = position;
+        view.Transform.LookAt(target, Vector3.UnitY);
+        view.Add(new Camera
+        {
+            FieldOfView = fieldOfView,
+            NearPlane = 0.2f,
+            FarPlane = 300f,
+            Background = look.Sky,
+            HorizonColor = look.Horizon,
+            FogColor = look.Fog,
+            FogStart = 60f,
+            FogEnd = 220f,
+        });
+        return (rig, view);
     }
 
     protected (SceneStateManager States, GameManager Game) BuildServices()

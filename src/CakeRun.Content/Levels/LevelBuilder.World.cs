@@ -15,9 +15,7 @@ public abstract partial class LevelBuilder
     private void BuildWorld(RunnerParts runner, SceneState play)
     {
         var look = Entry.Look;
-        var sun = Scene.Create("Sun");
-        sun.Transform.LocalEulerAngles = new Vector3(look.Time.SunHeight, look.Time.SunBearing, 0f);
-        sun.Add(new DirectionalLight { Color = look.Time.Sun, Intensity = look.Time.Intensity, Ambient = look.Time.Ambient });
+        AddSun();
 
         var groundY = GroundY;
         var start = Track.PointAtDistance(0);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using CakeRun.Content.Levels;
 using CakeRun.Engine.Physics;
-using CakeRun.Engine.Rendering;
 using CakeRun.Engine.Scenes;
 using CakeRun.Engine.UI;
 using Foundation;
@@ -35,26 +34,8 @@ public sealed class RangeLevelBuilder(LevelEntry entry, Scene scene) : FlowLevel
 
     private SceneObject BuildView()
     {
-        var look = Entry.Look;
-        var sun = Scene.Create("Sun");
-        sun.Transform.LocalEulerAngles = new Vector3(look.Time.SunHeight, look.Time.SunBearing, 0f);
-        sun.Add(new DirectionalLight { Color = look.Time.Sun, Intensity = look.Time.Intensity, Ambient = look.Time.Ambient });
-
-        var rig = Scene.Create("Camera rig");
-        var view = Scene.Create("Camera", rig.Transform);
-        view.Transform.Position = RangeSet.CameraPosition;
-        view.Transform.LookAt(RangeSet.CameraTarget, Vector3.UnitY);
-        view.Add(new Camera
-        {
-            FieldOfView = 50f,
-            NearPlane = 0.2f,
-            FarPlane = 300f,
-            Background = look.Sky,
-            HorizonColor = look.Horizon,
-            FogColor = look.Fog,
-            FogStart = 60f,
-            FogEnd = 220f,
-        });
+        AddSun();
+        var (rig, view) = TableCamera(RangeSet.CameraPosition, RangeSet.CameraTarget, 50f);
         view.Add(new StallFraming { target = RangeSet.CameraTarget, halfSize = RangeSet.FrameHalfSize });
         return rig;
     }
