@@ -30,6 +30,9 @@ public class CakeSpawnerTests
     [Fact]
     public void Spawners_KeepTheTrackFilledAndCleared_AndReuseTheirPools_OverFiveMinutesOfPlay()
     {
+        // On fixed draws, like the drops test: on the shared source, tests running beside it change where things
+        // land, and now and then one more copy is out at once.
+        using var numbers = RandomSource.UseOnThisThread(new RandomSource(3));
         using var level = LevelHost.StartLevel("Level3");
         var probe = new TrackSpawnerProbe<GeneratorTortStatic, Tort_static>(level.TortStatic, level.Follower, 20f, level.PlayState);
         var copiesAtStart = level.PoolCopies();
